@@ -1,0 +1,93 @@
+using System.Text.Json.Nodes;
+using Tenvik.Platform;
+
+namespace Tenvik.Driver;
+
+/// <summary>The driver's view of the game: screens, saved integers, labels, board, popups and controls.</summary>
+public static class StateReport
+{
+    public static JsonObject Build(GameHost host)
+    {
+        var scene = host.Engine.Scene;
+        var playing = scene.Find("Playing");
+        var winner = scene.Find("WinnerScreen")?.GetComponent<Image>();
+        var prefs = new JsonObject();
+        foreach (var (key, value) in host.Engine.Prefs.All.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            prefs[key] = value;
+        }
+        var labels = new JsonObject();
+        foreach (var label in host.Layout.Labels)
+        {
+            labels[label.GameObject.Name] = label.Value;
+        }
+        var popups = new JsonObject();
+        foreach (var popup in host.Layout.Popups)
+        {
+            popups[popup.Name] = IsOpen(popup);
+        }
+        var buttons = new JsonObject();
+        foreach (var control in host.Layout.Controls)
+        {
+            buttons[control.GameObject.Name] = control.Interactable && IsShown(control.GameObject);
+        }
+        return new JsonObject
+        {
+            ["ok"] = true,
+            ["screen"] = playing != null && Vectors.Same(playing.LocalScale, System.Numerics.Vector3.One) ? "playing" : "home",
+            ["winner"] = winner?.Enabled ?? false,
+            ["boardReady"] = host.BoardReady,
+            ["prefs"] = prefs,
+            ["labels"] = labels,
+            ["boxes"] = Boxes(scene),
+            ["tiles"] = Tiles(scene),
+            ["popups"] = popups,
+            ["buttons"] = buttons,
+        };
+    }
+
+    public static bool IsOpen(SceneObject popup) => !SceneObject.IsCollapsed(popup.LocalScale);
+
+    public static bool IsShown(SceneObject target) => target.ActiveInHierarchy && target.IsScaledVisible;
+
+    private static JsonArray Boxes(Scene scene)
+    {
+        var boxes = new JsonArray();
+        if (scene.Find("AnsHolder") is not SceneObject holder)
+        {
+            return boxes;
+        }
+        foreach (var box in holder.Children)
+        {
+            var letter = LabelOf(box);
+            var faceShown = box.GetComponent<Image>()?.Enabled ?? true;
+            boxes.Add(new JsonObject { ["letter"] = letter, ["revealed"] = letter.Length > 0 && !faceShown });
+        }
+        return boxes;
+    }
+
+    private static JsonArray Tiles(Scene scene)
+    {
+        var tiles = new JsonArray();
+        if (scene.Find("FieldHolder") is not SceneObject holder)
+        {
+            return tiles;
+        }
+        for (var i = 0; i < holder.ChildCount; i++)
+        {
+            var tile = holder.GetChild(i);
+            var button = tile.ChildCount > 0 ? tile.GetChild(0) : null;
+            tiles.Add(new JsonObject
+            {
+                ["index"] = i,
+                ["letter"] = button == null ? "" : LabelOf(button),
+                ["present"] = button != null,
+                ["inBox"] = button != null && SceneObject.IsCollapsed(button.LocalScale),
+            });
+        }
+        return tiles;
+    }
+
+    private static string LabelOf(SceneObject holder) =>
+        holder.ChildCount > 0 ? holder.GetChild(0).GetComponent<Text>()?.Value ?? "" : "";
+}

@@ -1,0 +1,44 @@
+using Tenvik.Driver;
+using Tenvik.Platform;
+
+namespace Tenvik;
+
+/// <summary>Starts the game in the mode the command line chose.</summary>
+public static class GameLauncher
+{
+    /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
+    public const long DefaultHeadlessFrames = 600;
+
+    public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot)
+    {
+        if (withWindow && !RaylibBackend.DisplayAvailable)
+        {
+            Console.Error.WriteLine("Tenvik needs a graphical display, and neither DISPLAY nor WAYLAND_DISPLAY is set. Use --headless or --driver to run without a window.");
+            return 2;
+        }
+        if (screenshot != null && !withWindow)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; it cannot be used with --headless or a driver without --window.");
+            return 2;
+        }
+        var console = Console.Error;
+        IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder) : new HeadlessBackend();
+        // The driver and headless runs step a fixed time so every run of the same commands is the same.
+        var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
+        using var host = GameHost.Start(options, backend, clock, console);
+        if (driver)
+        {
+            new DriverSession(host, Console.In, Console.Out).Run();
+            return 0;
+        }
+        host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));
+        if (screenshot != null && !host.Engine.SaveScreenshot(Path.GetFullPath(screenshot)))
+        {
+            console.WriteLine($"Could not save the screenshot {screenshot}");
+            host.Quit();
+            return 1;
+        }
+        host.Quit();
+        return 0;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Tenvik;
+
+/// <summary>How one run of the game is set up, from the command line or a test.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Where saved progress and the log live; null keeps progress in memory only.</summary>
+    public string? DataFolder { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    /// <summary>The user's data folder: $XDG_DATA_HOME/tenvik, else ~/.local/share/tenvik.</summary>
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "tenvik");
+    }
+}

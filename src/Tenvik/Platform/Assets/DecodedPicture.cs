@@ -1,0 +1,3 @@
+namespace Tenvik.Platform;
+
+public readonly record struct DecodedPicture(int Width, int Height, object? Pixels);

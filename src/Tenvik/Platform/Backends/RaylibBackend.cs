@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tenvik.Platform;
+
+/// <summary>The game in a resizable raylib window, the design screen letterboxed inside it.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private static readonly (KeyboardKey Raylib, GameKey Game)[] Keys = BuildKeyTable();
+    private static readonly Color Bars = new(24, 20, 44, 255);
+
+    private readonly SceneRenderer renderer;
+    private readonly IAudioOutput audio;
+    private readonly List<string> notices = new();
+
+    /// <summary>Whether a window can open here; raylib crashes the process when there is no display.</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public RaylibBackend(string assetsFolder)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tenvik");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        renderer = new SceneRenderer(Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf"));
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioOutput();
+        }
+        else
+        {
+            notices.Add("No audio device could be opened; the game runs silent");
+            audio = new SilentAudioOutput();
+        }
+    }
+
+    public IPictureDecoder Pictures { get; } = new RaylibPictureDecoder();
+    public IAudioOutput Audio => audio;
+    public bool HasWindow => true;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public IReadOnlyList<string> StartNotices => notices;
+
+    public double PollInput(InputState input)
+    {
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var pointer = box.WindowToDesign(Raylib.GetMousePosition());
+        input.PointerPosition = pointer;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerEvents.Add(new PointerEvent(true, pointer));
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.PointerEvents.Add(new PointerEvent(false, pointer));
+        }
+        foreach (var (raylibKey, gameKey) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                input.QueueKey(gameKey);
+            }
+        }
+        return Raylib.GetFrameTime();
+    }
+
+    public void Present(Scene scene)
+    {
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        renderer.Draw(scene);
+        Raylib.EndMode2D();
+        Raylib.EndDrawing();
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static (KeyboardKey, GameKey)[] BuildKeyTable()
+    {
+        var table = new List<(KeyboardKey, GameKey)>
+        {
+            (KeyboardKey.Escape, GameKey.Escape),
+            (KeyboardKey.Backspace, GameKey.Backspace),
+            (KeyboardKey.Enter, GameKey.Enter),
+            (KeyboardKey.F11, GameKey.F11),
+        };
+        for (var letter = 0; letter < 26; letter++)
+        {
+            table.Add((KeyboardKey.A + letter, GameKey.A + letter));
+        }
+        return table.ToArray();
+    }
+}

@@ -1,0 +1,65 @@
+namespace Tenvik.Platform;
+
+/// <summary>Information and error lines to standard error and to tenvik.log in the data folder.</summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly TextWriter console;
+    private readonly List<string> unread = new();
+    private StreamWriter? file;
+
+    public GameLog(TextWriter console, string? logFile)
+    {
+        this.console = console;
+        if (logFile == null)
+        {
+            return;
+        }
+        try
+        {
+            file = new StreamWriter(new FileStream(logFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"Cannot write the log file {logFile}: {e.Message}");
+        }
+    }
+
+    /// <summary>Every line ever written, in order, for tests.</summary>
+    public List<string> Lines { get; } = new();
+
+    public void Info(string line) => Write(line, "");
+
+    public void Error(string line) => Write(line, "ERROR ");
+
+    /// <summary>The lines written since the last call.</summary>
+    public IReadOnlyList<string> TakeUnread()
+    {
+        var lines = unread.ToArray();
+        unread.Clear();
+        return lines;
+    }
+
+    private void Write(string line, string prefix)
+    {
+        Lines.Add(line);
+        unread.Add(line);
+        console.WriteLine(prefix + line);
+        if (file == null)
+        {
+            return;
+        }
+        try
+        {
+            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{line}");
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game; the console still gets every line.
+            console.WriteLine($"ERROR The log file stopped taking lines: {e.Message}");
+            file.Dispose();
+            file = null;
+        }
+    }
+
+    public void Dispose() => file?.Dispose();
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Tenvik.Platform;
+
+/// <summary>
+/// Hit testing and tap delivery: the topmost tap-catching object under the pointer decides, and its
+/// nearest button gets the tap when pressed and released on it while interactable.
+/// </summary>
+public sealed class TapRouter
+{
+    /// <summary>Design screen size in pixels; the world is 10 units tall, 192 pixels a unit.</summary>
+    public const float DesignWidth = 1080f;
+    public const float DesignHeight = 1920f;
+    public const float PixelsPerUnit = 192f;
+
+    private readonly Scene scene;
+    private readonly InputState input;
+    private readonly Dictionary<int, Button?> pressedByPointer = new();
+
+    internal TapRouter(Scene scene, InputState input)
+    {
+        this.scene = scene;
+        this.input = input;
+    }
+
+    public static Vector2 DesignToWorld(Vector2 design) =>
+        new((design.X - DesignWidth / 2) / PixelsPerUnit, (DesignHeight / 2 - design.Y) / PixelsPerUnit);
+
+    public static Vector2 WorldToDesign(Vector2 world) =>
+        new(world.X * PixelsPerUnit + DesignWidth / 2, DesignHeight / 2 - world.Y * PixelsPerUnit);
+
+    /// <summary>The button a tap here would reach; null when nothing, or something that is no button, catches it.</summary>
+    public Button? ButtonAt(Vector2 designPoint)
+    {
+        var world = DesignToWorld(designPoint);
+        for (var i = scene.Roots.Count - 1; i >= 0; i--)
+        {
+            if (TopmostCatcher(scene.Roots[i], WorldTransform.Root, world) is SceneObject catcher)
+            {
+                return NearestButton(catcher);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Delivers the frame's presses and releases; returns the buttons that took a tap.</summary>
+    internal void Deliver(List<Button> tapped)
+    {
+        foreach (var e in input.PointerEvents)
+        {
+            if (Handle(e) is Button button)
+            {
+                tapped.Add(button);
+            }
+        }
+        input.PointerEvents.Clear();
+    }
+
+    /// <summary>A press and release at one point, as one finger's tap.</summary>
+    public Button? Tap(Vector2 designPoint)
+    {
+        Handle(new PointerEvent(true, designPoint));
+        return Handle(new PointerEvent(false, designPoint));
+    }
+
+    private Button? Handle(PointerEvent e)
+    {
+        if (e.IsPress)
+        {
+            if (!input.MultiTouchEnabled && pressedByPointer.Count > 0 && !pressedByPointer.ContainsKey(e.PointerId))
+            {
+                return null;
+            }
+            pressedByPointer[e.PointerId] = ButtonAt(e.DesignPoint);
+            return null;
+        }
+        if (!pressedByPointer.Remove(e.PointerId, out var pressed) || pressed == null)
+        {
+            return null;
+        }
+        var released = ButtonAt(e.DesignPoint);
+        if (released != pressed || !pressed.Interactable)
+        {
+            return null;
+        }
+        pressed.Click();
+        return pressed;
+    }
+
+    private static SceneObject? TopmostCatcher(SceneObject node, WorldTransform parent, Vector2 world)
+    {
+        if (!node.ActiveSelf || SceneObject.IsCollapsed(node.LocalScale))
+        {
+            return null;
+        }
+        var transform = parent.Then(node);
+        for (var i = node.ChildCount - 1; i >= 0; i--)
+        {
+            if (TopmostCatcher(node.GetChild(i), transform, world) is SceneObject hit)
+            {
+                return hit;
+            }
+        }
+        return CatchesTaps(node) && Contains(node, transform, world) ? node : null;
+    }
+
+    private static bool CatchesTaps(SceneObject node)
+    {
+        if (node.GetComponent<Button>() != null)
+        {
+            return true;
+        }
+        return node.GetComponent<Image>() is Image image && image.Enabled && image.BlocksTaps;
+    }
+
+    private static bool Contains(SceneObject node, WorldTransform transform, Vector2 world)
+    {
+        var local = transform.InverseTransformPoint(world);
+        return MathF.Abs(local.X) <= node.Size.X / 2 && MathF.Abs(local.Y) <= node.Size.Y / 2;
+    }
+
+    private static Button? NearestButton(SceneObject catcher)
+    {
+        for (var o = catcher; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is Button button)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,26 @@
+using System.CommandLine;
+using Tenvik;
+using Tenvik.Driver;
+using Tenvik.Platform;
+
+var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s time step" };
+var driver = new Option<bool>("--driver") { Description = "Read JSON commands on standard input, answer JSON lines on standard output" };
+var window = new Option<bool>("--window") { Description = "With --driver: show the game in a window too" };
+var frames = new Option<long?>("--frames") { Description = "Run this many frames, then quit" };
+var screenshot = new Option<string?>("--screenshot") { Description = "After the last frame, save the window as this PNG file" };
+var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/tenvik)" };
+var seed = new Option<int?>("--seed") { Description = "Seed of the random source, to replay a run" };
+
+var root = new RootCommand("Tenvik: four pictures, one word.") { headless, driver, window, frames, screenshot, dataDir, seed };
+root.SetAction(parsed =>
+{
+    var options = new GameOptions
+    {
+        DataFolder = parsed.GetValue(dataDir) ?? GameOptions.DefaultDataFolder(),
+        Seed = parsed.GetValue(seed) ?? Environment.TickCount,
+    };
+    var inDriver = parsed.GetValue(driver);
+    var wantsWindow = inDriver ? parsed.GetValue(window) : !parsed.GetValue(headless);
+    return GameLauncher.Run(options, wantsWindow, inDriver, parsed.GetValue(frames), parsed.GetValue(screenshot));
+});
+return root.Parse(args).Invoke();

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tenvik.Platform;
+
+namespace Tenvik.Layout;
+
+/// <summary>The playing screen "Playing": pictures, answer row, tiles, hint buttons and the winner screen.</summary>
+internal static class PlayingScreenBuilder
+{
+    public const float PictureCell = 400f;
+    public const float PictureSpacing = 20f;
+
+    public static void Build(Ui ui, SceneObject canvas, ScreenLayout layout)
+    {
+        var playing = ui.Node("Playing", canvas, 0, 0, TapRouter.DesignWidth, TapRouter.DesignHeight);
+        playing.LocalScale = Vector3.Zero;
+        const float top = -TapRouter.DesignHeight / 2;
+
+        layout.Control(ui.Button("BackButton", playing, -440, top + 80, 130, 110, "<", Palette.Frame, 72f));
+        var levelBadge = ui.Panel("LevelBadgePlaying", playing, -60, top + 80, 340, 96, Palette.BackdropDeep, 1f).GameObject;
+        ui.Label("LevelCaption", levelBadge, -50, 0, 200, 90, "LEVEL", 48f, Palette.Cream, TextAlignment.Right);
+        layout.Label(ui.Label("Level_text_playing", levelBadge, 100, 0, 120, 90, "", 60f, Palette.Gold, TextAlignment.Left));
+        HomeScreenBuilder.BuildCoinBadge(ui, playing, layout, "CoinBadgePlaying", "CoinTextPlaying", 360, top + 80);
+
+        var pictures = ui.Node("LevelImages", playing, 0, top + 600, 2 * PictureCell + PictureSpacing, 2 * PictureCell + PictureSpacing);
+        pictures.AddComponent(new GridLayout { Columns = 2, CellSize = Ui.Px(PictureCell, PictureCell), Spacing = PictureSpacing / TapRouter.PixelsPerUnit });
+        for (var i = 1; i <= 4; i++)
+        {
+            var frame = ui.Panel($"PIC_{i}", pictures, 0, 0, PictureCell, PictureCell, Palette.Frame, 0.08f).GameObject;
+            layout.Control(frame.AddComponent(new Button()));
+            frame.AddComponent(new AnimationPlayer());
+            var picture = ui.Panel("Picture", frame, 0, 0, PictureCell - 20, PictureCell - 20, Palette.White, 0.08f);
+            picture.BlocksTaps = false;
+        }
+
+        var answerRow = ui.Panel("AnsHolder", playing, 0, top + 1110, 1060, 150, Palette.AnswerRow, 0.3f).GameObject;
+        answerRow.AddComponent(new RowLayout { Spacing = 8f / TapRouter.PixelsPerUnit });
+
+        var tiles = ui.Node("FieldHolder", playing, 0, top + 1385, 6 * BoardTemplates.TileSize + 5 * 12, 2 * BoardTemplates.TileSize + 12);
+        tiles.AddComponent(new GridLayout { Columns = 6, CellSize = Ui.Px(BoardTemplates.TileSize, BoardTemplates.TileSize), Spacing = 12f / TapRouter.PixelsPerUnit });
+
+        layout.Control(ui.Button("AddTrueChar", playing, -240, top + 1700, 440, 150, "REVEAL", Palette.Teal, 60f));
+        layout.Control(ui.Button("DeleteFakechar", playing, 240, top + 1700, 440, 150, "REMOVE 3", Palette.Rose, 60f));
+
+        BuildWinnerScreen(ui, playing, layout);
+    }
+
+    /// <summary>
+    /// Counts as up while its own image is enabled. Child 0 is the banner its states show and hide;
+    /// child 1 is the celebration the win sequence shows.
+    /// </summary>
+    private static void BuildWinnerScreen(Ui ui, SceneObject playing, ScreenLayout layout)
+    {
+        var winner = ui.Panel("WinnerScreen", playing, 0, 0, TapRouter.DesignWidth, TapRouter.DesignHeight, Palette.Dim.WithAlpha(0.8f), 0f);
+        winner.Enabled = false;
+        var screen = winner.GameObject;
+        var banner = ui.Label("WinnerBanner", screen, 0, -620, 1000, 200, "WELL DONE!", 130f, Palette.Gold);
+        banner.GameObject.LocalScale = Vector3.Zero;
+
+        var celebration = ui.Node("WinnerANIM", screen, 0, 0, TapRouter.DesignWidth, TapRouter.DesignHeight);
+        celebration.LocalScale = Vector3.Zero;
+        var glow = ui.Panel("CoinGlowAnim", celebration, 0, -220, 460, 460, Palette.Gold.WithAlpha(0.35f), 0.1f);
+        glow.BlocksTaps = false;
+        ui.Panel("WinnerCoin", celebration, 0, -220, 220, 220, Palette.Gold, 1f).BlocksTaps = false;
+        ui.Label("WinnerReward", celebration, 0, 60, 800, 110, "+10", 96f, Palette.Gold);
+        var bar = ui.Panel("ProgressBar", celebration, 0, 260, 800, 70, Palette.BackdropDeep, 1f).GameObject;
+        ui.Panel("ProgressBarFill", bar, 0, 0, 780, 50, Palette.Teal, 1f).BlocksTaps = false;
+        ui.Label("WinnerLevelCaption", celebration, -70, 380, 360, 100, "LEVEL", 64f, Palette.Cream, TextAlignment.Right);
+        layout.Label(ui.Label("Level_text_winner", celebration, 170, 380, 240, 100, "", 80f, Palette.Gold, TextAlignment.Left));
+        layout.Control(ui.Button("NextLevelButton", celebration, 0, 620, 560, 170, "NEXT", Palette.Orange, 90f));
+
+        screen.AddComponent(new AnimationPlayer()
+            .Add("WinnerScreen", new AnimationClip(
+                Motions.Track(AnimatedProperty.ImageEnabled, null, (0f, 1f, Ease.Step)),
+                Motions.Track(AnimatedProperty.Alpha, null, (0f, 0f, Ease.Linear), (0.25f, 0.8f, Ease.Linear)),
+                Motions.Track(AnimatedProperty.Scale, "WinnerBanner", (0f, 0f, Ease.Smooth), (0.25f, 1.1f, Ease.Smooth), (0.35f, 1f, Ease.Smooth))))
+            .Add("CoinAnim", new AnimationClip(
+                Motions.Track(AnimatedProperty.Scale, "WinnerCoin", (0f, 1f, Ease.Smooth), (0.15f, 1.25f, Ease.Smooth), (0.35f, 1f, Ease.Smooth)),
+                Motions.Track(AnimatedProperty.OffsetY, "WinnerReward", (0f, 0f, Ease.Smooth), (0.5f, 0.25f, Ease.Smooth))))
+            .Add("plus", new AnimationClip(
+                Motions.Track(AnimatedProperty.Scale, "Level_text_winner", (0f, 1f, Ease.Smooth), (0.15f, 1.4f, Ease.Smooth), (0.35f, 1f, Ease.Smooth))))
+            .Add("WinnerScreenOff", new AnimationClip(
+                Motions.Track(AnimatedProperty.ImageEnabled, null, (0f, 0f, Ease.Step)),
+                Motions.Track(AnimatedProperty.Scale, "WinnerBanner", (0f, 0f, Ease.Step)))));
+    }
+}
