@@ -15,7 +15,7 @@ public sealed class GameHost : IDisposable
     public Engine Engine { get; }
     public ScreenLayout Layout { get; }
     /// <summary>Whether the board takes tile taps: it has appeared and no letter is in flight.</summary>
-    public bool BoardReady => false;
+    public bool BoardReady => Game.GenerateField.inst.animationFinished && Game.wordManager.inst.AnimationFinished;
 
     /// <summary>Builds the scene and runs every creation and start step, ready for the first frame.</summary>
     public static GameHost Start(GameOptions options, IBackend backend, FrameClock clock, TextWriter console)
@@ -28,6 +28,11 @@ public sealed class GameHost : IDisposable
         }
         var prefs = folder == null ? PreferencesStore.InMemory(log) : PreferencesStore.Open(folder, log);
         var engine = new Engine(backend, clock, prefs, log, options.Seed, options.AssetsFolder);
+        engine.Services = new PlatformServices
+        {
+            Analytics = new AnalyticsLog(folder == null ? null : Path.Combine(folder, "analytics.jsonl"), log),
+            Interstitials = new NoFillInterstitials(),
+        };
         var layout = ScreenLayout.Build(engine.Scene);
         engine.Boot();
         return new GameHost(engine, layout);

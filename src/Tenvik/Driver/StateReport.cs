@@ -41,6 +41,11 @@ public static class StateReport
             ["labels"] = labels,
             ["boxes"] = Boxes(scene),
             ["tiles"] = Tiles(scene),
+            ["pictures"] = new JsonObject
+            {
+                ["home"] = PictureNames(scene, "IMAGE_A", "IMAGE_B", "IMAGE_C", "IMAGE_D"),
+                ["playing"] = PictureNames(scene, "PIC_1/Picture", "PIC_2/Picture", "PIC_3/Picture", "PIC_4/Picture"),
+            },
             ["popups"] = popups,
             ["buttons"] = buttons,
         };
@@ -86,6 +91,23 @@ public static class StateReport
             });
         }
         return tiles;
+    }
+
+    /// <summary>The picture shown by each widget; "a/b" names child b of object a.</summary>
+    private static JsonArray PictureNames(Scene scene, params string[] paths)
+    {
+        var names = new JsonArray();
+        foreach (var path in paths)
+        {
+            var parts = path.Split('/');
+            var target = scene.Find(parts[0]);
+            if (target != null && parts.Length > 1)
+            {
+                target = target.FindDescendant(parts[1]);
+            }
+            names.Add(target?.GetComponent<Image>()?.Picture?.Name);
+        }
+        return names;
     }
 
     private static string LabelOf(SceneObject holder) =>

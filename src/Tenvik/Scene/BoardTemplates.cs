@@ -1,3 +1,4 @@
+using Tenvik.Game;
 using Tenvik.Platform;
 
 namespace Tenvik.Layout;
@@ -15,8 +16,9 @@ internal static class BoardTemplates
         var ui = new Ui(root.Scene);
         root.Size = Ui.Px(TileSize, TileSize);
         var button = ui.Panel("LetterButton", root, 0, 0, TileSize - 12, TileSize - 12, Palette.Cream, 0.3f).GameObject;
-        button.AddComponent(new Button());
         ui.Label("Label", button, 0, 0, TileSize - 12, TileSize - 12, "", 84f, Palette.Ink);
+        var letter = button.AddComponent(new SuggestChar());
+        button.AddComponent(new Button { OnClick = letter.OnclickCHar });
     });
 
     /// <summary>An answer box: face, tap control and animation player; its first child holds the letter.</summary>
@@ -25,10 +27,11 @@ internal static class BoardTemplates
         var ui = new Ui(root.Scene);
         root.Size = Ui.Px(BoxWidth, BoxHeight);
         root.AddComponent(new Image { Color = Palette.BoxFace, Roundness = 0.3f });
-        root.AddComponent(new Button());
         root.AddComponent(new AnimationPlayer()
             .Add("WrongAnsAnimation", Motions.Shake())
             .Add("RightAnsBoxes", Motions.Bounce()));
         ui.Label("Label", root, 0, 0, BoxWidth, BoxHeight, "", 78f, Palette.White);
+        var box = root.AddComponent(new AnsCharBox());
+        root.AddComponent(new Button { OnClick = box.RemoveChar });
     });
 }

@@ -40,6 +40,7 @@ public sealed class ScreenLayout
         // Parked objects wait there, unseen and still, to be destroyed one a frame.
         parking.SetActive(false);
         PopupBuilder.BuildAll(ui, canvas, layout);
+        ComponentWiring.Attach(ui, canvas, layout);
         return layout;
     }
 

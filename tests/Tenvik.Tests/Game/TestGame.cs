@@ -46,6 +46,43 @@ internal sealed class TestGame : IDisposable
 
     public void Wait(double seconds) => Send($$"""{"cmd":"wait","seconds":{{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}""");
 
+    public JsonArray Tiles => State()["tiles"]!.AsArray();
+
+    public string[] BoxLetters => State()["boxes"]!.AsArray().Select(b => (string)b!["letter"]!).ToArray();
+
+    public bool BoardReady => (bool)State()["boardReady"]!;
+
+    /// <summary>Runs at least one frame, then until the board takes taps again (the tiles have appeared, flights have landed).</summary>
+    public void SettleBoard(int maxFrames = 600)
+    {
+        Frames(1);
+        for (var i = 0; i < maxFrames && !BoardReady; i++)
+        {
+            Frames(1);
+        }
+    }
+
+    /// <summary>Taps tiles carrying these letters in order, letting each flight land, as a player would.</summary>
+    public void TapWord(string word)
+    {
+        var used = new HashSet<int>();
+        foreach (var letter in word)
+        {
+            var tile = Tiles.First(t => (bool)t!["present"]! && !(bool)t["inBox"]! && (string)t["letter"]! == letter.ToString() && !used.Contains((int)t["index"]!))!;
+            var index = (int)tile["index"]!;
+            used.Add(index);
+            Send($$"""{"cmd":"tapTile","index":{{index}}}""");
+            SettleBoard();
+        }
+    }
+
+    /// <summary>Presses play and waits for the tiles to appear.</summary>
+    public void Play()
+    {
+        Tap("PlayButton");
+        SettleBoard();
+    }
+
     public void Dispose()
     {
         Host.Dispose();

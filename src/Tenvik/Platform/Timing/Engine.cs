@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
         Taps = new TapRouter(Scene, Input);
         Pictures = new PictureLibrary(backend.Pictures, Path.Combine(assetsFolder, "Pictures"));
         Audio = new AudioSystem(backend.Audio, Path.Combine(assetsFolder, "Audio"));
+        Services = new PlatformServices { Analytics = new AnalyticsLog(null, log), Interstitials = new NoFillInterstitials() };
         backend.SetTargetFrameRate(targetFrameRate);
     }
 
@@ -38,6 +39,7 @@ public sealed class Engine : IDisposable
     public TapRouter Taps { get; }
     public PictureLibrary Pictures { get; }
     public AudioSystem Audio { get; }
+    public PlatformServices Services { get; set; }
     public bool HasWindow => backend.HasWindow;
     public bool QuitRequested { get; private set; }
 

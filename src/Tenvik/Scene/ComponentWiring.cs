@@ -1,0 +1,56 @@
+using Tenvik.Game;
+using Tenvik.Platform;
+
+namespace Tenvik.Layout;
+
+/// <summary>Puts the game's components on their objects and binds the controls to their operations.</summary>
+internal static class ComponentWiring
+{
+    public static void Attach(Ui ui, SceneObject canvas, ScreenLayout layout)
+    {
+        var scene = ui.Scene;
+        var audio = scene.Engine.Audio;
+        var managers = ui.Node("Managers", canvas, 0, 0, 0, 0);
+        SceneObject Manager(string name) => ui.Node(name, managers, 0, 0, 0, 0);
+
+        var gameManager = Manager("GameManager").AddComponent(new GameManager());
+        Manager("LevelManager").AddComponent(new LevelManager());
+        Manager("GenerateField").AddComponent(new GenerateField { CharPrefab = layout.LetterTile, CharHolderPref = layout.AnswerBox });
+        var words = Manager("wordManager").AddComponent(new wordManager { suggestText = Palette.Ink, AnsText = Palette.White });
+        var screens = Manager("UIManager").AddComponent(new UIManager());
+        Manager("ImageManager").AddComponent(new ImageManager());
+        var sounds = Manager("SoundManager");
+        sounds.AddComponent(new AudioPlayer());
+        sounds.AddComponent(new SoundManager
+        {
+            WordAdd = audio.Clip(SoundManager.WordAddCue),
+            Click = audio.Clip(SoundManager.ClickCue),
+            Winner = audio.Clip(SoundManager.WinCue),
+            WordButton = audio.Clip(SoundManager.WordButtonCue),
+            Lose = audio.Clip(SoundManager.LoseCue),
+            CoinCollect = audio.Clip(SoundManager.CoinCue),
+        });
+        Manager("AdManager").AddComponent(new AdManager());
+        var reveal = Manager("RevealHint").AddComponent(new AddTrueChar());
+        var remove = Manager("RemoveHint").AddComponent(new DeletRandomChar());
+
+        var home = scene.Require("DashBoard").AddComponent(new DashBoard());
+        scene.Require("WinnerScreen").AddComponent(new WinnerScreen());
+        scene.Require("SpinningCoin").AddComponent(new Rotate());
+        scene.Require("PromoBanner").AddComponent(new ImgLoader { moregames = scene.Require("PromoPopup").RequireComponent<AnimationPlayer>() });
+
+        Bind(scene, "PlayButton", home.PlayGame);
+        Bind(scene, "BackButton", screens.onclickBack);
+        Bind(scene, "NextLevelButton", words.NextLevel);
+        Bind(scene, "NotEnoughCoinsCloseButton", gameManager.CloseCoinpopup);
+        Bind(scene, "AddTrueChar", reveal.OpenAddLetterPopup);
+        Bind(scene, "AddCharBuyButton", reveal.AddRealAnschar);
+        Bind(scene, "AddCharCloseButton", reveal.ClosePopup);
+        Bind(scene, "DeleteFakechar", remove.OpenDeletLetterPopup);
+        Bind(scene, "DeleteBuyButton", remove.OnclickDelete);
+        Bind(scene, "DeleteCloseButton", remove.ClosePopup);
+    }
+
+    private static void Bind(Scene scene, string control, Action action) =>
+        scene.Require(control).RequireComponent<Button>().OnClick = action;
+}

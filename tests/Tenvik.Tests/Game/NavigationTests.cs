@@ -1,0 +1,99 @@
+using Tenvik.Game;
+using Tenvik.Platform;
+using Xunit;
+
+namespace Tenvik.Tests.Game;
+
+public class NavigationTests
+{
+    [Fact]
+    public void The_back_key_quits_from_home_returns_home_from_play_and_waits_on_the_winner_screen()
+    {
+        using var game = TestGame.Start(seed: 3);
+        game.Play();
+        game.Send("""{"cmd":"key","key":"Escape"}""");
+        Assert.Equal("home", (string?)game.State()["screen"]);
+        Assert.Contains("Back Clicked", game.Engine.Log.Lines);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.Play();
+        game.TapWord("BOOK");
+        game.Send("""{"cmd":"key","key":"Escape"}""");
+        Assert.Equal("playing", (string?)game.State()["screen"]);
+        game.Wait(2.2);
+        game.Tap("NextLevelButton");
+        game.Tap("BackButton");
+        Assert.Equal("home", (string?)game.State()["screen"]);
+
+        var answer = game.Send("""{"cmd":"key","key":"Escape"}""");
+        Assert.True((bool)answer["quit"]!);
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(11, 2)]
+    public void Every_back_action_above_level_10_asks_for_an_interstitial(int level, int requests)
+    {
+        var folder = Directory.CreateTempSubdirectory("tenvik-back-").FullName;
+        try
+        {
+            using var game = TestGame.Start(folder, before: p => p.SetInt("LevelNumber", level));
+            game.Play();
+            game.Tap("BackButton");
+            game.Play();
+            game.Send("""{"cmd":"key","key":"Escape"}""");
+            Assert.Equal(requests, ((NoFillInterstitials)game.Engine.Services.Interstitials).LoadRequests);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Play_back_and_play_again_builds_a_fresh_board_of_the_same_level()
+    {
+        using var game = TestGame.Start(seed: 3);
+        game.Play();
+        game.TapWord("BO");
+        game.Tap("BackButton");
+        game.Play();
+        Assert.Equal("BOOK", GenerateField.inst.RealAnswer);
+        Assert.Equal(["", "", "", ""], game.BoxLetters);
+        Assert.Equal(12, game.Tiles.Count(t => (bool)t!["present"]! && !(bool)t["inBox"]!));
+    }
+
+    [Fact]
+    public void A_letter_parked_while_it_flies_does_not_leave_the_board_refusing_taps()
+    {
+        using var game = TestGame.Start(seed: 3);
+        game.Play();
+        game.Send("""{"cmd":"tapTile","index":0}""");
+        game.Frames(2);
+        Assert.False(game.BoardReady);
+        // Going home and playing again parks the tiles, the flying one with them.
+        game.Tap("BackButton");
+        game.Play();
+        Assert.True(game.BoardReady);
+        Assert.Equal(["", "", "", ""], game.BoxLetters);
+        game.TapWord("BOOK");
+        game.Wait(2.2);
+        Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void Parked_objects_are_destroyed_one_a_frame()
+    {
+        using var game = TestGame.Start(seed: 3);
+        game.Play();
+        GenerateField.inst.DestroyFields();
+        Assert.Equal(0, GenerateField.inst.FieldHolder.ChildCount);
+        Assert.Equal(0, GenerateField.inst.CharHolder.ChildCount);
+        var parking = game.Engine.Scene.Require("EmptyObject");
+        Assert.Equal(16, parking.ChildCount);
+        game.Frames(1);
+        Assert.Equal(15, parking.ChildCount);
+        game.Frames(15);
+        Assert.Equal(0, parking.ChildCount);
+    }
+}
