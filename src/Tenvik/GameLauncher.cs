@@ -22,13 +22,15 @@ public static class GameLauncher
             return 2;
         }
         var console = Console.Error;
+        // Claimed before the window opens, so nothing the native side prints lands among the answers.
+        var answers = driver ? ProtocolOutput.Claim() : null;
         IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
         using var host = GameHost.Start(options, backend, clock, console);
         if (driver)
         {
-            new DriverSession(host, Console.In, Console.Out).Run();
+            new DriverSession(host, Console.In, answers!).Run();
             return 0;
         }
         host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));

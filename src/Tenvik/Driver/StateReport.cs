@@ -46,6 +46,13 @@ public static class StateReport
                 ["home"] = PictureNames(scene, "IMAGE_A", "IMAGE_B", "IMAGE_C", "IMAGE_D"),
                 ["playing"] = PictureNames(scene, "PIC_1/Picture", "PIC_2/Picture", "PIC_3/Picture", "PIC_4/Picture"),
             },
+            ["zoom"] = Zoom(scene),
+            ["sound"] = new JsonObject
+            {
+                ["lastCue"] = Game.SoundManager.Inst.LastRequestedCue,
+                ["oneShotsLastFrame"] = host.Engine.Audio.OneShotsLastFrame,
+                ["musicPlaying"] = host.Engine.Audio.MusicPlaying,
+            },
             ["popups"] = popups,
             ["buttons"] = buttons,
         };
@@ -91,6 +98,17 @@ public static class StateReport
             });
         }
         return tiles;
+    }
+
+    /// <summary>Each clue picture frame: 1 while it is enlarged.</summary>
+    private static JsonObject Zoom(Scene scene)
+    {
+        var zoom = new JsonObject();
+        for (var i = 1; i <= 4; i++)
+        {
+            zoom[$"PIC_{i}"] = scene.Find($"PIC_{i}")?.GetComponent<Game.OpenImage>()?.IsSmall ?? 0;
+        }
+        return zoom;
     }
 
     /// <summary>The picture shown by each widget; "a/b" names child b of object a.</summary>

@@ -16,7 +16,14 @@ internal static class ComponentWiring
         var gameManager = Manager("GameManager").AddComponent(new GameManager());
         Manager("LevelManager").AddComponent(new LevelManager());
         Manager("GenerateField").AddComponent(new GenerateField { CharPrefab = layout.LetterTile, CharHolderPref = layout.AnswerBox });
-        var words = Manager("wordManager").AddComponent(new wordManager { suggestText = Palette.Ink, AnsText = Palette.White });
+        var pictures = scene.Engine.Pictures;
+        var words = Manager("wordManager").AddComponent(new wordManager
+        {
+            suggestText = Palette.Ink,
+            AnsText = Palette.White,
+            AnsholderBGRegular = pictures.LoadKept("AnsholderBGRegular"),
+            AnsholderBGWinner = pictures.LoadKept("AnsholderBGWinner"),
+        });
         var screens = Manager("UIManager").AddComponent(new UIManager());
         Manager("ImageManager").AddComponent(new ImageManager());
         var sounds = Manager("SoundManager");
@@ -31,6 +38,15 @@ internal static class ComponentWiring
             CoinCollect = audio.Clip(SoundManager.CoinCue),
         });
         Manager("AdManager").AddComponent(new AdManager());
+        var settings = Manager("Setting").AddComponent(new Setting
+        {
+            SoundON = pictures.LoadKept("SoundON"),
+            MusicON = pictures.LoadKept("MusicON"),
+            OFF = pictures.LoadKept("OFF"),
+            SoundToggle = scene.Require("SoundToggle").RequireComponent<Image>(),
+            MusicToggle = scene.Require("MusicToggle").RequireComponent<Image>(),
+            Music = scene.Require("Main Camera").RequireComponent<AudioPlayer>(),
+        });
         var reveal = Manager("RevealHint").AddComponent(new AddTrueChar());
         var remove = Manager("RemoveHint").AddComponent(new DeletRandomChar());
 
@@ -39,6 +55,14 @@ internal static class ComponentWiring
         scene.Require("SpinningCoin").AddComponent(new Rotate());
         scene.Require("PromoBanner").AddComponent(new ImgLoader { moregames = scene.Require("PromoPopup").RequireComponent<AnimationPlayer>() });
 
+        for (var i = 1; i <= 4; i++)
+        {
+            var zoom = scene.Require($"PIC_{i}").AddComponent(new OpenImage());
+            var zoomNumber = i - 1;
+            Bind(scene, $"PIC_{i}", () => zoom.Zoom(zoomNumber));
+        }
+        Bind(scene, "SoundToggle", () => settings.changestatus(Setting.SoundSwitch));
+        Bind(scene, "MusicToggle", () => settings.changestatus(Setting.MusicSwitch));
         Bind(scene, "PlayButton", home.PlayGame);
         Bind(scene, "BackButton", screens.onclickBack);
         Bind(scene, "NextLevelButton", words.NextLevel);

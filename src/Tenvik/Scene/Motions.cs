@@ -7,15 +7,15 @@ internal static class Motions
 {
     /// <summary>Shows the popup at once and grows its panel with a slight overshoot.</summary>
     public static AnimationClip PopupOpen(string panel) => new(
-        Track(AnimatedProperty.Scale, null, (0f, 1f, Ease.Step), (0.01f, 1f, Ease.Step)),
+        Track(AnimatedProperty.Scale, null, (0f, 1f, Ease.Step)),
         Track(AnimatedProperty.Scale, panel, (0f, 0.6f, Ease.Smooth), (0.18f, 1.06f, Ease.Smooth), (0.26f, 1f, Ease.Smooth)),
         Track(AnimatedProperty.Alpha, null, (0f, 0f, Ease.Linear), (0.18f, Palette.Dim.A, Ease.Linear)));
 
-    /// <summary>Shrinks the panel, then hides the popup.</summary>
+    /// <summary>Shrinks the panel, then hides the popup; a closed popup stays hidden throughout.</summary>
     public static AnimationClip PopupClose(string panel) => new(
         Track(AnimatedProperty.Scale, panel, (0f, 1f, Ease.Smooth), (0.15f, 0.6f, Ease.Smooth)),
         Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
-        Track(AnimatedProperty.Scale, null, (0f, 1f, Ease.Step), (0.15f, 0f, Ease.Step)));
+        Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
 
     public static AnimationClip Shake() => new(
         Track(AnimatedProperty.OffsetX, null,

@@ -17,8 +17,8 @@ internal static class PlayingScreenBuilder
 
         layout.Control(ui.Button("BackButton", playing, -440, top + 80, 130, 110, "<", Palette.Frame, 72f));
         var levelBadge = ui.Panel("LevelBadgePlaying", playing, -60, top + 80, 340, 96, Palette.BackdropDeep, 1f).GameObject;
-        ui.Label("LevelCaption", levelBadge, -50, 0, 200, 90, "LEVEL", 48f, Palette.Cream, TextAlignment.Right);
-        layout.Label(ui.Label("Level_text_playing", levelBadge, 100, 0, 120, 90, "", 60f, Palette.Gold, TextAlignment.Left));
+        ui.Label("LevelCaption", levelBadge, -70, 0, 200, 90, "LEVEL", 48f, Palette.Cream, TextAlignment.Right);
+        layout.Label(ui.Label("Level_text_playing", levelBadge, 110, 0, 120, 90, "", 60f, Palette.Gold, TextAlignment.Left));
         HomeScreenBuilder.BuildCoinBadge(ui, playing, layout, "CoinBadgePlaying", "CoinTextPlaying", 360, top + 80);
 
         var pictures = ui.Node("LevelImages", playing, 0, top + 600, 2 * PictureCell + PictureSpacing, 2 * PictureCell + PictureSpacing);
@@ -27,12 +27,12 @@ internal static class PlayingScreenBuilder
         {
             var frame = ui.Panel($"PIC_{i}", pictures, 0, 0, PictureCell, PictureCell, Palette.Frame, 0.08f).GameObject;
             layout.Control(frame.AddComponent(new Button()));
-            frame.AddComponent(new AnimationPlayer());
+            frame.AddComponent(ZoomStates(i - 1));
             var picture = ui.Panel("Picture", frame, 0, 0, PictureCell - 20, PictureCell - 20, Palette.White, 0.08f);
             picture.BlocksTaps = false;
         }
 
-        var answerRow = ui.Panel("AnsHolder", playing, 0, top + 1110, 1060, 150, Palette.AnswerRow, 0.3f).GameObject;
+        var answerRow = ui.Panel("AnsHolder", playing, 0, top + 1110, 1060, 150, Palette.White, 0.3f).GameObject;
         answerRow.AddComponent(new RowLayout { Spacing = 8f / TapRouter.PixelsPerUnit });
 
         var tiles = ui.Node("FieldHolder", playing, 0, top + 1385, 6 * BoardTemplates.TileSize + 5 * 12, 2 * BoardTemplates.TileSize + 12);
@@ -42,6 +42,22 @@ internal static class PlayingScreenBuilder
         layout.Control(ui.Button("DeleteFakechar", playing, 240, top + 1700, 440, 150, "REMOVE 3", Palette.Rose, 60f));
 
         BuildWinnerScreen(ui, playing, layout);
+    }
+
+    /// <summary>The frame's enlarge and shrink motions: it grows over the whole pictures' area and back.</summary>
+    private static AnimationPlayer ZoomStates(int zoomNumber)
+    {
+        const float duration = 0.2f;
+        var step = (PictureCell + PictureSpacing) / 2 / TapRouter.PixelsPerUnit;
+        var toCentreX = zoomNumber % 2 == 0 ? step : -step;
+        var toCentreY = zoomNumber / 2 == 0 ? -step : step;
+        var full = (2 * PictureCell + PictureSpacing) / PictureCell;
+        var (enlarge, shrink) = Game.OpenImage.StatesFor(zoomNumber);
+        AnimationClip Move(float from, float to) => new(
+            Motions.Track(AnimatedProperty.Scale, null, (0f, from == 0 ? 1f : full, Ease.Smooth), (duration, to == 0 ? 1f : full, Ease.Smooth)),
+            Motions.Track(AnimatedProperty.OffsetX, null, (0f, from * toCentreX, Ease.Smooth), (duration, to * toCentreX, Ease.Smooth)),
+            Motions.Track(AnimatedProperty.OffsetY, null, (0f, from * toCentreY, Ease.Smooth), (duration, to * toCentreY, Ease.Smooth)));
+        return new AnimationPlayer().Add(enlarge, Move(0, 1)).Add(shrink, Move(1, 0));
     }
 
     /// <summary>
@@ -58,14 +74,13 @@ internal static class PlayingScreenBuilder
 
         var celebration = ui.Node("WinnerANIM", screen, 0, 0, TapRouter.DesignWidth, TapRouter.DesignHeight);
         celebration.LocalScale = Vector3.Zero;
-        var glow = ui.Panel("CoinGlowAnim", celebration, 0, -220, 460, 460, Palette.Gold.WithAlpha(0.35f), 0.1f);
-        glow.BlocksTaps = false;
-        ui.Panel("WinnerCoin", celebration, 0, -220, 220, 220, Palette.Gold, 1f).BlocksTaps = false;
+        ui.Art(ui.Panel("CoinGlowAnim", celebration, 0, -220, 560, 560, Palette.Gold, 0.1f), "Glow").BlocksTaps = false;
+        ui.Art(ui.Panel("WinnerCoin", celebration, 0, -220, 240, 240, Palette.Gold, 1f), "Coin").BlocksTaps = false;
         ui.Label("WinnerReward", celebration, 0, 60, 800, 110, "+10", 96f, Palette.Gold);
         var bar = ui.Panel("ProgressBar", celebration, 0, 260, 800, 70, Palette.BackdropDeep, 1f).GameObject;
         ui.Panel("ProgressBarFill", bar, 0, 0, 780, 50, Palette.Teal, 1f).BlocksTaps = false;
         ui.Label("WinnerLevelCaption", celebration, -70, 380, 360, 100, "LEVEL", 64f, Palette.Cream, TextAlignment.Right);
-        layout.Label(ui.Label("Level_text_winner", celebration, 170, 380, 240, 100, "", 80f, Palette.Gold, TextAlignment.Left));
+        layout.Label(ui.Label("Level_text_winner", celebration, 250, 380, 240, 100, "", 80f, Palette.Gold, TextAlignment.Left));
         layout.Control(ui.Button("NextLevelButton", celebration, 0, 620, 560, 170, "NEXT", Palette.Orange, 90f));
 
         screen.AddComponent(new AnimationPlayer()

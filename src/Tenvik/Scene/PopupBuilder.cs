@@ -98,8 +98,7 @@ internal static class PopupBuilder
     {
         var preloader = ui.Panel("Preloader", canvas, 0, 0, TapRouter.DesignWidth, TapRouter.DesignHeight, Palette.Dim, 0f).GameObject;
         preloader.LocalScale = Vector3.Zero;
-        var spinner = ui.Panel("PreloaderSpinner", preloader, 0, 0, 180, 180, Palette.Gold, 0.2f).GameObject;
-        ui.Panel("PreloaderNotch", spinner, 0, -60, 40, 40, Palette.Rose, 1f);
+        ui.Art(ui.Panel("PreloaderSpinner", preloader, 0, 0, 200, 200, Palette.Gold, 0.2f), "Spinner");
         ui.Label("PreloaderText", preloader, 0, 200, 800, 100, "Loading video…", 56f, Palette.Cream);
     }
 }

@@ -33,6 +33,15 @@ internal sealed class Ui(Scene scene)
     public Text Label(string name, SceneObject parent, float x, float y, float width, float height, string value, float fontSize, Rgba color, TextAlignment alignment = TextAlignment.Center) =>
         Node(name, parent, x, y, width, height).AddComponent(new Text { Value = value, FontSize = fontSize, Color = color, Alignment = alignment });
 
+    /// <summary>Shows a picture of the interface art on the image, untinted.</summary>
+    public Image Art(Image image, string picture)
+    {
+        image.Picture = Scene.Engine.Pictures.Load(picture);
+        image.Color = Rgba.White;
+        image.PreserveAspect = true;
+        return image;
+    }
+
     /// <summary>A rounded button with a centred caption.</summary>
     public Button Button(string name, SceneObject parent, float x, float y, float width, float height, string caption, Rgba face, float fontSize = 56f, Action? onClick = null)
     {

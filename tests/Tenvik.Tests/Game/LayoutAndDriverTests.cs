@@ -31,6 +31,28 @@ public class LayoutAndDriverTests
         Assert.False((bool)state["buttons"]!["NextLevelButton"]!);
     }
 
+    [Fact]
+    public void Closing_a_closed_popup_keeps_it_hidden_and_taps_pass_to_what_lies_beneath()
+    {
+        using var game = TestGame.Start();
+        game.Engine.Scene.Require("GreetingPopup").RequireComponent<Tenvik.Platform.AnimationPlayer>().Play("Close");
+        game.Frames(3);
+        Assert.False((bool)game.State()["popups"]!["GreetingPopup"]!);
+        Assert.Equal("PlayButton", game.Tap("PlayButton"));
+    }
+
+    [Fact]
+    public void An_open_popup_takes_the_taps_meant_for_the_screen_beneath()
+    {
+        using var game = TestGame.Start();
+        game.Engine.Scene.Require("CreditsPopup").RequireComponent<Tenvik.Platform.AnimationPlayer>().Play("Open");
+        game.Wait(0.3);
+        Assert.Null(game.Tap("PlayButton"));
+        Assert.Equal("CreditsCloseButton", game.Tap("CreditsCloseButton"));
+        game.Wait(0.3);
+        Assert.Equal("PlayButton", game.Tap("PlayButton"));
+    }
+
     [Theory]
     [InlineData("not json", "not a JSON command")]
     [InlineData("[1,2]", "not a JSON command")]

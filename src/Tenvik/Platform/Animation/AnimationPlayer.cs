@@ -52,6 +52,11 @@ public sealed class AnimationPlayer : Component
     {
         foreach (var track in clip.Tracks)
         {
+            // A track leaves its property alone until its first key.
+            if (track.Keys.Count == 0 || at < track.Keys[0].Time)
+            {
+                continue;
+            }
             var target = track.Target == null ? GameObject : GameObject.FindDescendant(track.Target);
             if (target == null)
             {

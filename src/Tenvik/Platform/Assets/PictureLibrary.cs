@@ -51,6 +51,14 @@ public sealed class PictureLibrary
         return picture;
     }
 
+    /// <summary>A picture that stays loaded for the whole run: small art that components hand to widgets.</summary>
+    public Picture? LoadKept(string name)
+    {
+        var picture = Load(name);
+        picture?.Retain();
+        return picture;
+    }
+
     /// <summary>A picture made from downloaded bytes; null when they do not decode.</summary>
     public Picture? FromBytes(ReadOnlySpan<byte> bytes)
     {

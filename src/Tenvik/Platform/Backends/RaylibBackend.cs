@@ -27,6 +27,12 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tenvik");
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = Raylib.LoadImage(Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png"));
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+        }
         renderer = new SceneRenderer(Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf"));
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())

@@ -1,0 +1,188 @@
+using Tenvik.Game;
+using Tenvik.Platform;
+using Xunit;
+
+namespace Tenvik.Tests.Game;
+
+public sealed class HintTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tenvik-hints-").FullName;
+
+    private TestGame StartOn(int level, int coins = 300, int seed = 5, Action<PreferencesStore>? more = null) =>
+        TestGame.Start(folder, seed, p =>
+        {
+            p.SetInt("LevelNumber", level);
+            p.SetInt("COINS", coins);
+            more?.Invoke(p);
+        });
+
+    private static string[] AnswerButtonLetters() =>
+        DeletRandomChar.inst.RealAnsBox.Select(b => GenerateField.LabelOf(b).Value).Order().ToArray();
+
+    private static int TilesOnBoard(TestGame game) => game.Tiles.Count(t => (bool)t!["present"]!);
+
+    [Theory]
+    [InlineData("AddTrueChar", "AddCharPopup", "AddCharBuyButton", 59)]
+    [InlineData("AddTrueChar", "AddCharPopup", "AddCharBuyButton", 60)]
+    [InlineData("DeleteFakechar", "DeleteFakeCharacter", "DeleteBuyButton", 59)]
+    [InlineData("DeleteFakechar", "DeleteFakeCharacter", "DeleteBuyButton", 60)]
+    public void A_paid_hint_needs_60_coins_and_takes_50(string hint, string popup, string buy, int coins)
+    {
+        using var game = StartOn(1, coins);
+        game.Play();
+        Assert.Equal(hint, game.Tap(hint));
+        game.Frames(20);
+        Assert.True((bool)game.State()["popups"]![popup]!);
+        Assert.Equal(buy, game.Tap(buy));
+        game.Frames(20);
+
+        var state = game.State();
+        Assert.False((bool)state["popups"]![popup]!);
+        var refused = coins < AddTrueChar.HintThreshold;
+        Assert.Equal(refused, (bool)state["popups"]!["NotEnoughCoins"]!);
+        Assert.Equal(refused ? coins : coins - 50, game.Prefs.GetInt("COINS"));
+        Assert.Equal((refused ? coins : coins - 50).ToString(), (string?)state["labels"]!["CoinTextDB"]);
+        Assert.Equal(refused ? 0 : 1, game.Prefs.GetInt(hint == "AddTrueChar" ? "ADDCHARCOUNT" : "Delet"));
+        var revealed = state["boxes"]!.AsArray().Count(b => (bool)b!["revealed"]!);
+        Assert.Equal(hint == "AddTrueChar" && !refused ? 1 : 0, revealed);
+        Assert.Equal(refused ? 12 : hint == "AddTrueChar" ? 11 : 9, TilesOnBoard(game));
+    }
+
+    [Fact]
+    public void A_reveal_on_BOOK_sends_tapped_letters_home_then_shows_B_without_its_face()
+    {
+        using var game = StartOn(1);
+        game.Play();
+        game.TapWord("KO");
+        Assert.Equal(["K", "O", "", ""], game.BoxLetters);
+
+        AddTrueChar.inst.AddRealAnschar();
+        var boxes = game.State()["boxes"]!.AsArray();
+        Assert.Equal("B", (string?)boxes[0]!["letter"]);
+        Assert.True((bool)boxes[0]!["revealed"]!);
+        Assert.Equal(["B", "", "", ""], game.BoxLetters);
+        Assert.Equal(["K", "O", "O"], AnswerButtonLetters());
+        game.SettleBoard();
+        Assert.Equal(11, TilesOnBoard(game));
+        Assert.DoesNotContain(game.Tiles, t => (bool)t!["inBox"]!);
+    }
+
+    [Fact]
+    public void Four_reveals_win_BOOK_and_every_box_face_comes_back()
+    {
+        using var game = StartOn(1);
+        game.Play();
+        for (var i = 0; i < 4; i++)
+        {
+            AddTrueChar.inst.AddRealAnschar();
+        }
+        Assert.True(wordManager.inst.Win);
+        Assert.All(GenerateField.inst.AnswerBoxes, box => Assert.True(box.RequireComponent<Image>().Enabled));
+        Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
+        Assert.Equal(100, game.Prefs.GetInt("COINS"));
+        game.Wait(2.2);
+        Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void Removals_on_BOOK_stay_offered_while_three_filler_tiles_remain()
+    {
+        using var game = StartOn(1);
+        game.Play();
+        Assert.True(DeletRandomChar.inst.DeletBtn.Interactable);
+        DeletRandomChar.inst.OnclickDelete();
+        Assert.Equal(9, TilesOnBoard(game));
+        Assert.True(DeletRandomChar.inst.DeletBtn.Interactable);
+        DeletRandomChar.inst.OnclickDelete();
+        Assert.Equal(6, TilesOnBoard(game));
+        Assert.False(DeletRandomChar.inst.DeletBtn.Interactable);
+        Assert.Equal(["B", "K", "O", "O"], AnswerButtonLetters());
+        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("<color=blue>  "));
+    }
+
+    [Fact]
+    public void One_removal_on_CHRISTMAS_leaves_the_nine_answer_tiles_and_empties_a_box_holding_a_filler()
+    {
+        using var game = StartOn(25);
+        game.Play();
+        Assert.Equal("CHRISTMAS", GenerateField.inst.RealAnswer);
+        var answerButtons = DeletRandomChar.inst.RealAnsBox.ToHashSet();
+        var fillers = Enumerable.Range(0, 12).Where(i => !answerButtons.Contains(GenerateField.inst.FieldHolder.GetChild(i).GetChild(0))).ToArray();
+        Assert.Equal(3, fillers.Length);
+        var answerTiles = Enumerable.Range(0, 12).Except(fillers).ToArray();
+        foreach (var index in new[] { answerTiles[0], answerTiles[1], fillers[0] })
+        {
+            game.Send($$"""{"cmd":"tapTile","index":{{index}}}""");
+            game.SettleBoard();
+        }
+        Assert.NotEqual("", game.BoxLetters[2]);
+
+        DeletRandomChar.inst.OnclickDelete();
+
+        Assert.Equal("", game.BoxLetters[2]);
+        Assert.Equal(9, TilesOnBoard(game));
+        Assert.False(DeletRandomChar.inst.DeletBtn.Interactable);
+        game.Send("""{"cmd":"tapBox","index":2}""");
+        game.Frames(1);
+        Assert.True(game.BoardReady);
+        game.Send($$"""{"cmd":"tapTile","index":{{answerTiles[2]}}}""");
+        game.SettleBoard();
+        Assert.NotEqual("", game.BoxLetters[2]);
+    }
+
+    [Fact]
+    public void A_rebuild_replays_the_saved_hints_free_of_charge()
+    {
+        using var game = StartOn(1, more: p =>
+        {
+            p.SetInt("ADDCHARCOUNT", 2);
+            p.SetInt("Delet", 1);
+        });
+        game.Tap("PlayButton");
+        game.Wait(1.0);
+        Assert.Equal(12, TilesOnBoard(game));
+        game.SettleBoard();
+
+        var boxes = game.State()["boxes"]!.AsArray();
+        Assert.Equal(2, boxes.Count(b => (bool)b!["revealed"]!));
+        Assert.Equal(["B", "O", "", ""], game.BoxLetters);
+        Assert.Equal(7, TilesOnBoard(game));
+        Assert.Equal(300, game.Prefs.GetInt("COINS"));
+        Assert.Equal(2, game.Prefs.GetInt("ADDCHARCOUNT"));
+        Assert.Equal(1, game.Prefs.GetInt("Delet"));
+        Assert.True(AddTrueChar.inst.ADDRealansbtn.Interactable);
+    }
+
+    [Fact]
+    public void Saved_hint_counts_beyond_what_the_board_allows_replay_only_that_far_and_win_once()
+    {
+        using var game = StartOn(1, more: p =>
+        {
+            p.SetInt("ADDCHARCOUNT", 1000);
+            p.SetInt("Delet", 1000);
+        });
+        game.Play();
+        game.Wait(2.2);
+        Assert.Equal(310, game.Prefs.GetInt("COINS"));
+        Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
+    }
+
+    [Fact]
+    public void A_reveal_that_parks_a_letter_flying_home_leaves_the_board_taking_taps()
+    {
+        using var game = StartOn(1);
+        game.Play();
+        // B is on its way home when the reveal shows B, so the reveal parks that very button mid-flight.
+        game.TapWord("B");
+        game.Send("""{"cmd":"tapBox","index":0}""");
+        game.Frames(2);
+        Assert.False(game.BoardReady);
+        AddTrueChar.inst.AddRealAnschar();
+        Assert.True(game.BoardReady);
+        Assert.Equal(["B", "", "", ""], game.BoxLetters);
+        game.TapWord("OOK");
+        Assert.True(wordManager.inst.Win);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

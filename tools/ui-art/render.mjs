@@ -1,0 +1,42 @@
+// Draws the game's interface art as SVG and renders each to a PNG with rsvg-convert.
+// Usage: node tools/ui-art/render.mjs [output folder]
+import { execFileSync } from "node:child_process";
+import { mkdtempSync, writeFileSync, rmSync } from "node:fs";
+import { tmpdir } from "node:os";
+import { join, resolve } from "node:path";
+
+const out = resolve(process.argv[2] ?? "src/Tenvik/Assets/Pictures/Ui");
+const gold = "#FFC93C", goldDeep = "#E8A317", cream = "#FFF8EC", ink = "#2B2660", teal = "#3FB3A8", rose = "#F25F7A", grey = "#8C88B8";
+
+const svg = (w, h, body) => `<svg xmlns="http://www.w3.org/2000/svg" width="${w}" height="${h}" viewBox="0 0 ${w} ${h}">${body}</svg>`;
+const badge = (fill, inner) => `<circle cx="64" cy="64" r="60" fill="${fill}"/><circle cx="64" cy="64" r="60" fill="none" stroke="#ffffff" stroke-opacity="0.35" stroke-width="6"/>${inner}`;
+const speaker = (color) => `<path d="M30 52h16l20-18v60l-20-18H30z" fill="${color}"/>`;
+const waves = `<path d="M78 48q10 16 0 32M88 38q18 26 0 52" fill="none" stroke="${cream}" stroke-width="7" stroke-linecap="round"/>`;
+const note = (color) => `<path d="M56 30v50a12 12 0 1 1-8-11V38l36-8v40a12 12 0 1 1-8-11V30z" fill="${color}"/>`;
+
+const art = {
+  SoundON: svg(128, 128, badge(teal, speaker(cream) + waves)),
+  MusicON: svg(128, 128, badge(teal, note(cream))),
+  // One picture serves both switches when they are off.
+  OFF: svg(128, 128, badge(grey, `<circle cx="64" cy="64" r="30" fill="none" stroke="${cream}" stroke-width="9"/><path d="M43 85L85 43" stroke="${cream}" stroke-width="9" stroke-linecap="round"/>`)),
+  Coin: svg(128, 128, `<circle cx="64" cy="64" r="58" fill="${goldDeep}"/><circle cx="64" cy="60" r="54" fill="${gold}"/><circle cx="64" cy="60" r="38" fill="none" stroke="${goldDeep}" stroke-width="6"/><path d="M64 40l6 13 14 2-10 10 2 14-12-7-12 7 2-14-10-10 14-2z" fill="${goldDeep}"/>`),
+  Glow: svg(256, 256, Array.from({ length: 12 }, (_, i) => `<path d="M128 128L${128 + 130 * Math.cos((i * 30 - 6) * Math.PI / 180)} ${128 + 130 * Math.sin((i * 30 - 6) * Math.PI / 180)}L${128 + 130 * Math.cos((i * 30 + 6) * Math.PI / 180)} ${128 + 130 * Math.sin((i * 30 + 6) * Math.PI / 180)}z" fill="${gold}" fill-opacity="0.55"/>`).join("") +
+    `<defs><radialGradient id="g"><stop offset="0" stop-color="#fff6c8" stop-opacity="0.9"/><stop offset="1" stop-color="${gold}" stop-opacity="0"/></radialGradient></defs><circle cx="128" cy="128" r="120" fill="url(#g)"/>`),
+  AnsholderBGRegular: svg(512, 72, `<rect x="2" y="2" width="508" height="68" rx="30" fill="#2A255E" stroke="#4A4492" stroke-width="4"/>`),
+  AnsholderBGWinner: svg(512, 72, `<defs><linearGradient id="w" x1="0" x2="1"><stop offset="0" stop-color="#2E8F6E"/><stop offset="1" stop-color="${teal}"/></linearGradient></defs><rect x="2" y="2" width="508" height="68" rx="30" fill="url(#w)" stroke="${gold}" stroke-width="4"/>`),
+  Spinner: svg(128, 128, `<circle cx="64" cy="64" r="48" fill="none" stroke="${cream}" stroke-opacity="0.25" stroke-width="14"/><path d="M64 16a48 48 0 0 1 48 48" fill="none" stroke="${gold}" stroke-width="14" stroke-linecap="round"/>`),
+  MoreGames: svg(128, 128, badge(rose, `<rect x="34" y="34" width="24" height="24" rx="6" fill="${cream}"/><rect x="70" y="34" width="24" height="24" rx="6" fill="${cream}"/><rect x="34" y="70" width="24" height="24" rx="6" fill="${cream}"/><rect x="70" y="70" width="24" height="24" rx="6" fill="${cream}"/>`)),
+  Icon: svg(256, 256, `<rect x="8" y="8" width="240" height="240" rx="56" fill="#35306E"/><rect x="40" y="40" width="80" height="80" rx="16" fill="${gold}"/><rect x="136" y="40" width="80" height="80" rx="16" fill="${teal}"/><rect x="40" y="136" width="80" height="80" rx="16" fill="${rose}"/><rect x="136" y="136" width="80" height="80" rx="16" fill="${cream}"/><circle cx="176" cy="176" r="22" fill="${ink}"/>`),
+};
+
+const scratch = mkdtempSync(join(tmpdir(), "tenvik-ui-"));
+try {
+  for (const [name, text] of Object.entries(art)) {
+    const source = join(scratch, `${name}.svg`);
+    writeFileSync(source, text);
+    execFileSync("rsvg-convert", ["-o", join(out, `${name}.png`), source]);
+    console.log(`${name}.png`);
+  }
+} finally {
+  rmSync(scratch, { recursive: true, force: true });
+}
