@@ -28,12 +28,9 @@ public sealed class GameHost : IDisposable
         }
         var prefs = folder == null ? PreferencesStore.InMemory(log) : PreferencesStore.Open(folder, log);
         var engine = new Engine(backend, clock, prefs, log, options.Seed, options.AssetsFolder);
-        engine.Services = new PlatformServices
-        {
-            Analytics = new AnalyticsLog(folder == null ? null : Path.Combine(folder, "analytics.jsonl"), log),
-            Interstitials = new NoFillInterstitials(),
-        };
-        var layout = ScreenLayout.Build(engine.Scene);
+        engine.Services = PlatformServices.Offline(engine, options.Settings.AdSimulation, options.Seed,
+            folder == null ? null : Path.Combine(folder, "analytics.jsonl"));
+        var layout = ScreenLayout.Build(engine.Scene, options.Settings);
         engine.Boot();
         return new GameHost(engine, layout);
     }

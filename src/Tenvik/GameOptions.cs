@@ -7,6 +7,7 @@ public sealed record GameOptions
     public string? DataFolder { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+    public GameSettings Settings { get; init; } = new();
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/tenvik, else ~/.local/share/tenvik.</summary>
     public static string DefaultDataFolder()

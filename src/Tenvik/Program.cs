@@ -10,14 +10,33 @@ var frames = new Option<long?>("--frames") { Description = "Run this many frames
 var screenshot = new Option<string?>("--screenshot") { Description = "After the last frame, save the window as this PNG file" };
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/tenvik)" };
 var seed = new Option<int?>("--seed") { Description = "Seed of the random source, to replay a run" };
+var settingsFile = new Option<string?>("--settings") { Description = "Settings file to use (default: $XDG_CONFIG_HOME/tenvik/settings.json)" };
+var fillRate = new Option<double?>("--ad-fill-rate") { Description = "Share of ad requests the simulated network fills, 0 to 1" };
+var latency = new Option<double?>("--ad-latency") { Description = "Seconds the simulated network takes to load an ad" };
+var videoSeconds = new Option<double?>("--ad-video-seconds") { Description = "Length of a simulated video, in seconds" };
 
-var root = new RootCommand("Tenvik: four pictures, one word.") { headless, driver, window, frames, screenshot, dataDir, seed };
+var root = new RootCommand("Tenvik: four pictures, one word.")
+{
+    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds,
+};
 root.SetAction(parsed =>
 {
+    var (settings, notice) = GameSettings.Load(parsed.GetValue(settingsFile) ?? GameSettings.DefaultFile());
+    if (notice != null)
+    {
+        Console.Error.WriteLine(notice);
+    }
+    settings = (settings with
+    {
+        AdFillRate = parsed.GetValue(fillRate) ?? settings.AdFillRate,
+        AdLoadLatencySeconds = parsed.GetValue(latency) ?? settings.AdLoadLatencySeconds,
+        AdVideoSeconds = parsed.GetValue(videoSeconds) ?? settings.AdVideoSeconds,
+    }).Checked();
     var options = new GameOptions
     {
         DataFolder = parsed.GetValue(dataDir) ?? GameOptions.DefaultDataFolder(),
         Seed = parsed.GetValue(seed) ?? Environment.TickCount,
+        Settings = settings,
     };
     var inDriver = parsed.GetValue(driver);
     var wantsWindow = inDriver ? parsed.GetValue(window) : !parsed.GetValue(headless);

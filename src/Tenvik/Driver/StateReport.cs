@@ -53,6 +53,7 @@ public static class StateReport
                 ["oneShotsLastFrame"] = host.Engine.Audio.OneShotsLastFrame,
                 ["musicPlaying"] = host.Engine.Audio.MusicPlaying,
             },
+            ["ads"] = Ads(host.Engine),
             ["popups"] = popups,
             ["buttons"] = buttons,
         };
@@ -98,6 +99,28 @@ public static class StateReport
             });
         }
         return tiles;
+    }
+
+    /// <summary>The advertisement on screen, the rewarded request and the greeting.</summary>
+    private static JsonObject Ads(Engine engine)
+    {
+        var showing = engine.Services.Ads.Showing;
+        var ads = Game.AdManager.Inst;
+        var video = Game.FbAdsManager.Inst;
+        return new JsonObject
+        {
+            ["overlay"] = new JsonObject
+            {
+                ["open"] = showing != null,
+                ["kind"] = showing?.Kind switch { AdKind.RewardedVideo => "rewarded", AdKind.Interstitial => "interstitial", _ => null },
+                ["secondsLeft"] = showing?.SecondsLeft,
+            },
+            ["preloader"] = IsOpen(engine.Scene.Require("Preloader")),
+            ["I"] = ads.I,
+            ["isLoaded"] = video.isLoaded,
+            ["didClose"] = video.didClose,
+            ["greeting"] = new JsonObject { ["header"] = ads.GreetingHeader.Value, ["text"] = ads.GreetingText.Value },
+        };
     }
 
     /// <summary>Each clue picture frame: 1 while it is enlarged.</summary>

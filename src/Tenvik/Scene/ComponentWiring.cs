@@ -6,7 +6,7 @@ namespace Tenvik.Layout;
 /// <summary>Puts the game's components on their objects and binds the controls to their operations.</summary>
 internal static class ComponentWiring
 {
-    public static void Attach(Ui ui, SceneObject canvas, ScreenLayout layout)
+    public static void Attach(Ui ui, SceneObject canvas, ScreenLayout layout, GameSettings settings)
     {
         var scene = ui.Scene;
         var audio = scene.Engine.Audio;
@@ -37,8 +37,24 @@ internal static class ComponentWiring
             Lose = audio.Clip(SoundManager.LoseCue),
             CoinCollect = audio.Clip(SoundManager.CoinCue),
         });
-        Manager("AdManager").AddComponent(new AdManager());
-        var settings = Manager("Setting").AddComponent(new Setting
+        var greeting = scene.Require("GreetingPopup");
+        var ads = Manager("AdManager").AddComponent(new AdManager
+        {
+            Popups = [scene.Require("AddCharPopup"), scene.Require("DeleteFakeCharacter"), scene.Require("NotEnoughCoins"), scene.Require("CreditsPopup")],
+            GreetingPopup = greeting,
+            GreetingHeader = greeting.FindDescendant("GreetingHeader")!.RequireComponent<Text>(),
+            GreetingText = greeting.FindDescendant("GreetingText")!.RequireComponent<Text>(),
+        });
+        Manager("FbAdsManager").AddComponent(new FbAdsManager(settings.PrimaryRewardedPlacement, settings.PrimaryTestDevice));
+        Manager("InterstitialAdController").AddComponent(new InterstitialAdController(settings.PrimaryInterstitialPlacement));
+        Manager("GoogleADManager").AddComponent(new GoogleADManager
+        {
+            appID = settings.SecondAppId,
+            rewardadId = settings.SecondRewardedUnit,
+            bannerID = settings.SecondBannerUnit,
+            FullScradID = settings.SecondInterstitialUnit,
+        });
+        var switches = Manager("Setting").AddComponent(new Setting
         {
             SoundON = pictures.LoadKept("SoundON"),
             MusicON = pictures.LoadKept("MusicON"),
@@ -61,9 +77,15 @@ internal static class ComponentWiring
             var zoomNumber = i - 1;
             Bind(scene, $"PIC_{i}", () => zoom.Zoom(zoomNumber));
         }
-        Bind(scene, "SoundToggle", () => settings.changestatus(Setting.SoundSwitch));
-        Bind(scene, "MusicToggle", () => settings.changestatus(Setting.MusicSwitch));
+        Bind(scene, "SoundToggle", () => switches.changestatus(Setting.SoundSwitch));
+        Bind(scene, "MusicToggle", () => switches.changestatus(Setting.MusicSwitch));
         Bind(scene, "PlayButton", home.PlayGame);
+        Bind(scene, "AddCharVideoButton", () => ads.ShowAD(AdManager.RevealAction));
+        Bind(scene, "DeleteVideoButton", () => ads.ShowAD(AdManager.RemoveAction));
+        Bind(scene, "NotEnoughCoinsVideoButton", () => ads.ShowAD(AdManager.CoinsFromHintAction));
+        Bind(scene, "CreditsVideoButton", () => ads.ShowAD(AdManager.SupportAction));
+        Bind(scene, "FreeCoinsButton", () => ads.ShowAD(AdManager.FreeCoinsAction));
+        Bind(scene, "ErrorRetryButton", () => ads.ShowAD(AdManager.RetryAction));
         Bind(scene, "BackButton", screens.onclickBack);
         Bind(scene, "NextLevelButton", words.NextLevel);
         Bind(scene, "NotEnoughCoinsCloseButton", gameManager.CloseCoinpopup);

@@ -47,7 +47,10 @@ internal static class PopupBuilder
 
         var credits = Popup(ui, canvas, layout, "CreditsPopup", 1100, "CREDITS",
             "Tenvik\n\nEmoji artwork: Noto Emoji, © Google, Apache-2.0, modified.\n\nFont: Quicksand, © The Quicksand Project Authors, SIL Open Font License 1.1.\n\nSounds and music: made for Tenvik.");
-        Panel(credits).FindDescendant("Body")!.Size = Ui.Px(PanelWidth - 80, 760);
+        var body = Panel(credits).FindDescendant("Body")!;
+        body.Size = Ui.Px(PanelWidth - 80, 640);
+        body.LocalPosition = Ui.At(0, -90);
+        layout.Control(ui.Button("CreditsVideoButton", Panel(credits), 0, 420, 640, 130, "WATCH A VIDEO TO SUPPORT US", Palette.Teal, 44f));
         CloseButton(ui, credits, layout, "CreditsCloseButton");
 
         BuildPreloader(ui, canvas);

@@ -25,7 +25,7 @@ public sealed class ScreenLayout
     public Template LetterTile { get; private set; } = null!;
     public Template AnswerBox { get; private set; } = null!;
 
-    public static ScreenLayout Build(Scene scene)
+    public static ScreenLayout Build(Scene scene, GameSettings settings)
     {
         var layout = new ScreenLayout(scene);
         var ui = new Ui(scene);
@@ -40,7 +40,8 @@ public sealed class ScreenLayout
         // Parked objects wait there, unseen and still, to be destroyed one a frame.
         parking.SetActive(false);
         PopupBuilder.BuildAll(ui, canvas, layout);
-        ComponentWiring.Attach(ui, canvas, layout);
+        AdLayoutBuilder.Build(ui, canvas, layout);
+        ComponentWiring.Attach(ui, canvas, layout, settings);
         return layout;
     }
 

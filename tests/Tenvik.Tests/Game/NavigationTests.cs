@@ -42,7 +42,7 @@ public class NavigationTests
             game.Tap("BackButton");
             game.Play();
             game.Send("""{"cmd":"key","key":"Escape"}""");
-            Assert.Equal(requests, ((NoFillInterstitials)game.Engine.Services.Interstitials).LoadRequests);
+            Assert.Equal(requests, game.InterstitialRequests);
         }
         finally
         {

@@ -78,13 +78,12 @@ public sealed class ProgressionTests : IDisposable
     public void Interstitials_come_every_third_win_above_level_10_and_the_promotion_every_seventh()
     {
         using var game = TestGame.Start(folder, before: p => p.SetInt("LevelNumber", 9));
-        var interstitials = (NoFillInterstitials)game.Engine.Services.Interstitials;
         var counts = new List<(int Interstitial, int Moregames, int Requests)>();
         game.Play();
         for (var win = 0; win < 9; win++)
         {
             Win(game);
-            counts.Add((game.Prefs.GetInt("InterstitialCount"), game.Prefs.GetInt("Moregames"), interstitials.LoadRequests));
+            counts.Add((game.Prefs.GetInt("InterstitialCount"), game.Prefs.GetInt("Moregames"), game.InterstitialRequests));
             game.Tap("NextLevelButton");
             game.SettleBoard();
         }

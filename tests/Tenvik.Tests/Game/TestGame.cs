@@ -21,7 +21,10 @@ internal sealed class TestGame : IDisposable
     public PreferencesStore Prefs => Engine.Prefs;
 
     /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
-    public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null)
+    /// <summary>Ads never fill unless a test's settings say so, so no advertisement covers the board by chance.</summary>
+    public static readonly GameSettings NoAds = new() { AdFillRate = 0 };
+
+    public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null)
     {
         if (before != null)
         {
@@ -32,7 +35,7 @@ internal sealed class TestGame : IDisposable
             var log = new GameLog(TextWriter.Null, null);
             before(PreferencesStore.Open(dataFolder, log));
         }
-        var options = new GameOptions { DataFolder = dataFolder, Seed = seed };
+        var options = new GameOptions { DataFolder = dataFolder, Seed = seed, Settings = settings ?? NoAds };
         return new TestGame(GameHost.Start(options, new HeadlessBackend(), FrameClock.Fixed(1.0 / 60), TextWriter.Null));
     }
 
@@ -82,6 +85,9 @@ internal sealed class TestGame : IDisposable
         Tap("PlayButton");
         SettleBoard();
     }
+
+    /// <summary>Interstitial requests since the start, beyond the one the controller makes when it is created.</summary>
+    public int InterstitialRequests => Engine.Services.Ads.InterstitialLoadRequests - 1;
 
     public void Dispose()
     {

@@ -25,7 +25,7 @@ public sealed class Engine : IDisposable
         Taps = new TapRouter(Scene, Input);
         Pictures = new PictureLibrary(backend.Pictures, Path.Combine(assetsFolder, "Pictures"));
         Audio = new AudioSystem(backend.Audio, Path.Combine(assetsFolder, "Audio"));
-        Services = new PlatformServices { Analytics = new AnalyticsLog(null, log), Interstitials = new NoFillInterstitials() };
+        Services = PlatformServices.Offline(this, new AdSimulationSettings(), seed);
         backend.SetTargetFrameRate(targetFrameRate);
     }
 

@@ -1,0 +1,7 @@
+namespace Tenvik.Platform;
+
+public enum AdKind
+{
+    RewardedVideo,
+    Interstitial,
+}
