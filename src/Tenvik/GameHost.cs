@@ -28,8 +28,7 @@ public sealed class GameHost : IDisposable
         }
         var prefs = folder == null ? PreferencesStore.InMemory(log) : PreferencesStore.Open(folder, log);
         var engine = new Engine(backend, clock, prefs, log, options.Seed, options.AssetsFolder);
-        engine.Services = PlatformServices.Offline(engine, options.Settings.AdSimulation, options.Seed,
-            folder == null ? null : Path.Combine(folder, "analytics.jsonl"));
+        engine.Services = GameServices.Create(engine, options, folder);
         var layout = ScreenLayout.Build(engine.Scene, options.Settings);
         engine.Boot();
         return new GameHost(engine, layout);

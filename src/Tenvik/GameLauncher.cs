@@ -27,7 +27,7 @@ public static class GameLauncher
         IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
-        using var host = GameHost.Start(options, backend, clock, console);
+        using var host = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
         if (driver)
         {
             new DriverSession(host, Console.In, answers!).Run();

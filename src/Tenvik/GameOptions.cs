@@ -1,3 +1,5 @@
+using Tenvik.Platform;
+
 namespace Tenvik;
 
 /// <summary>How one run of the game is set up, from the command line or a test.</summary>
@@ -8,6 +10,10 @@ public sealed record GameOptions
     public int Seed { get; init; } = Environment.TickCount;
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
     public GameSettings Settings { get; init; } = new();
+    /// <summary>Whether addresses really open in the browser; otherwise they are only recorded (driver, tests).</summary>
+    public bool OpensAddresses { get; init; }
+    /// <summary>Sends the reminder notification; the desktop's notification service unless a test gives another.</summary>
+    public Func<GameLog, INotificationService> Notifications { get; init; } = log => new DesktopNotificationService(log);
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/tenvik, else ~/.local/share/tenvik.</summary>
     public static string DefaultDataFolder()

@@ -35,6 +35,10 @@ public sealed record GameSettings
     public double AdFillRate { get; init; } = 0.9;
     public double AdLoadLatencySeconds { get; init; } = 1.5;
     public double AdVideoSeconds { get; init; } = 5;
+    /// <summary>Where the remote values are fetched (a JSON object of strings); none reads the bundled defaults.</summary>
+    public string? RemoteConfigUrl { get; init; }
+    /// <summary>The game's page in the app store, for rating and in the share message.</summary>
+    public string StorePageUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.tenvik.wordgame";
 
     public static string DefaultFile()
     {

@@ -66,10 +66,15 @@ internal static class ComponentWiring
         var reveal = Manager("RevealHint").AddComponent(new AddTrueChar());
         var remove = Manager("RemoveHint").AddComponent(new DeletRandomChar());
 
+        Manager("firebasemanager").AddComponent(new firebasemanager());
+        Manager("MyNotification").AddComponent(new MyNotification());
+        var sharing = Manager("Share").AddComponent(new Share(settings.StorePageUrl));
+        gameManager.MoreGameiconSprite = scene.Require("MoreGamesIcon").RequireComponent<Image>();
+
         var home = scene.Require("DashBoard").AddComponent(new DashBoard());
         scene.Require("WinnerScreen").AddComponent(new WinnerScreen());
         scene.Require("SpinningCoin").AddComponent(new Rotate());
-        scene.Require("PromoBanner").AddComponent(new ImgLoader { moregames = scene.Require("PromoPopup").RequireComponent<AnimationPlayer>() });
+        var promotion = scene.Require("PromoBanner").AddComponent(new ImgLoader { moregames = scene.Require("PromoPopup").RequireComponent<AnimationPlayer>() });
 
         for (var i = 1; i <= 4; i++)
         {
@@ -80,6 +85,13 @@ internal static class ComponentWiring
         Bind(scene, "SoundToggle", () => switches.changestatus(Setting.SoundSwitch));
         Bind(scene, "MusicToggle", () => switches.changestatus(Setting.MusicSwitch));
         Bind(scene, "PlayButton", home.PlayGame);
+        Bind(scene, "ShareButton", sharing.share);
+        Bind(scene, "RateButton", sharing.rateUs);
+        Bind(scene, "UpdateNowButton", sharing.rateUs);
+        Bind(scene, "PromoBanner", promotion.openGame);
+        Bind(scene, "MoreGamesIcon", promotion.openGame);
+        var credits = scene.Require("CreditsPopup").RequireComponent<AnimationPlayer>();
+        Bind(scene, "CreditsButton", () => credits.Play("Open"));
         Bind(scene, "AddCharVideoButton", () => ads.ShowAD(AdManager.RevealAction));
         Bind(scene, "DeleteVideoButton", () => ads.ShowAD(AdManager.RemoveAction));
         Bind(scene, "NotEnoughCoinsVideoButton", () => ads.ShowAD(AdManager.CoinsFromHintAction));

@@ -53,6 +53,19 @@ internal static class PopupBuilder
         layout.Control(ui.Button("CreditsVideoButton", Panel(credits), 0, 420, 640, 130, "WATCH A VIDEO TO SUPPORT US", Palette.Teal, 44f));
         CloseButton(ui, credits, layout, "CreditsCloseButton");
 
+        var share = Popup(ui, canvas, layout, "ShareSheet", 1250, "", "");
+        var sheet = Panel(share);
+        sheet.FindDescendant("Title")!.Name = "ShareTitle";
+        var message = sheet.FindDescendant("Body")!;
+        message.Name = "ShareText";
+        message.Size = Ui.Px(PanelWidth - 100, 640);
+        message.LocalPosition = Ui.At(0, 60);
+        message.GetComponent<Text>()!.FontSize = 42f;
+        ui.Label("ShareSubject", sheet, 0, -420, PanelWidth - 100, 150, "", 46f, Palette.Orange);
+        layout.Control(ui.Button("ShareCopyButton", sheet, 0, 510, 420, 130, "COPY", Palette.Teal, 56f));
+        CloseButton(ui, share, layout, "ShareCloseButton");
+        share.AddComponent(new ShareSheetView());
+
         BuildPreloader(ui, canvas);
     }
 

@@ -74,16 +74,29 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal("BOOK", GenerateField.inst.RealAnswer);
     }
 
-    [Fact]
-    public void Interstitials_come_every_third_win_above_level_10_and_the_promotion_every_seventh()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Interstitials_come_every_third_win_above_level_10_and_the_promotion_every_seventh(bool remoteValuesApplied)
     {
-        using var game = TestGame.Start(folder, before: p => p.SetInt("LevelNumber", 9));
+        // A refused connection stands for a fetch that fails: the values are then never applied.
+        var settings = remoteValuesApplied ? TestGame.NoAds : TestGame.NoAds with { RemoteConfigUrl = "http://127.0.0.1:9/values" };
+        using var game = TestGame.Start(folder, before: p => p.SetInt("LevelNumber", 9), settings: settings);
+        game.AwaitRemoteFetch();
+        Assert.Equal(remoteValuesApplied, GameManager.Inst.Firebasedataloaded);
+        var promotionOpened = false;
         var counts = new List<(int Interstitial, int Moregames, int Requests)>();
         game.Play();
         for (var win = 0; win < 9; win++)
         {
             Win(game);
             counts.Add((game.Prefs.GetInt("InterstitialCount"), game.Prefs.GetInt("Moregames"), game.InterstitialRequests));
+            if ((bool)game.State()["popups"]!["PromoPopup"]!)
+            {
+                promotionOpened = true;
+                Assert.Equal("PromoCloseButton", game.Tap("PromoCloseButton"));
+                game.Wait(0.3);
+            }
             game.Tap("NextLevelButton");
             game.SettleBoard();
         }
@@ -91,8 +104,8 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(
             [(0, 1, 0), (0, 2, 0), (1, 3, 0), (2, 4, 0), (3, 5, 0), (1, 6, 1), (2, 7, 1), (3, 1, 1), (1, 2, 2)],
             counts);
-        // The remote values were never applied, so the eighth win's turn of the popup is lost.
-        Assert.False((bool)game.State()["popups"]!["PromoPopup"]!);
+        // Without the remote values the eighth win's turn of the popup is lost; the counter goes on.
+        Assert.Equal(remoteValuesApplied, promotionOpened);
     }
 
     [Fact]

@@ -86,6 +86,21 @@ internal sealed class TestGame : IDisposable
         SettleBoard();
     }
 
+    /// <summary>Runs frames until the remote values' fetch, which finishes on a worker thread, has been handled.</summary>
+    public void AwaitRemoteFetch()
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < deadline && !Engine.Log.Lines.Any(l => l.StartsWith("Fetch ")) )
+        {
+            Thread.Sleep(5);
+        }
+        while (DateTime.UtcNow < deadline && !Engine.Log.Lines.Any(l => l.StartsWith("Remote data loaded") || l.StartsWith("Fetch failed") || l.StartsWith("Fetch throttled")))
+        {
+            Thread.Sleep(5);
+        }
+        Frames(1);
+    }
+
     /// <summary>Interstitial requests since the start, beyond the one the controller makes when it is created.</summary>
     public int InterstitialRequests => Engine.Services.Ads.InterstitialLoadRequests - 1;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tenvik.Platform;
 
 namespace Tenvik.Game;
@@ -50,6 +51,29 @@ public sealed class GameManager : Behaviour
     public void OpenNotEnoughCoinPopup(int i) => NocoinANim.Play("Open");
 
     public void CloseCoinpopup() => NocoinANim.Play("Close");
+
+    /// <summary>Downloads the more-games logo; the icon shows once a picture has arrived.</summary>
+    public IEnumerable<Wait> SetImage(string url)
+    {
+        Log.Info("Why on earh is this never called?");
+        var download = Engine.Services.Pictures.FetchAsync(url);
+        yield return Wait.Until(() => download.IsCompleted);
+        var picture = download.IsCompletedSuccessfully && download.Result is byte[] bytes ? Engine.Pictures.FromBytes(bytes) : null;
+        if (picture != null && MoreGameiconSprite != null)
+        {
+            MoreGameiconSprite.Picture = picture;
+            MoreGameiconSprite.GameObject.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>Opens the update prompt when the remote version is a larger number than the installed one.</summary>
+    public void CheckVersion()
+    {
+        if (ImgLoader.TryInstalledVersion(out var installed) && AppVersion > installed)
+        {
+            UIManager.Inst.UpdatePopup.RequireComponent<AnimationPlayer>().Play("Open");
+        }
+    }
 
     /// <summary>
     /// Leaving while the winner screen is up books the solved level. When the win sequence has already

@@ -15,6 +15,11 @@ public sealed class HeadlessBackend : IBackend
 
     public void SetTargetFrameRate(int framesPerSecond) { }
 
+    /// <summary>Headless runs have no clipboard of their own; the text is kept here.</summary>
+    public string? ClipboardText { get; private set; }
+
+    public void SetClipboardText(string text) => ClipboardText = text;
+
     public bool SaveScreenshot(string path) => false;
 
     public void Dispose() => Audio.Dispose();

@@ -18,6 +18,8 @@ public interface IBackend : IDisposable
 
     void SetTargetFrameRate(int framesPerSecond);
 
+    void SetClipboardText(string text);
+
     /// <summary>Saves the last presented frame as a PNG; false where there is no window.</summary>
     bool SaveScreenshot(string path);
 }

@@ -88,6 +88,8 @@ public sealed class RaylibBackend : IBackend
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
     public bool SaveScreenshot(string path)
     {
         var image = Raylib.LoadImageFromScreen();

@@ -1,10 +1,14 @@
 namespace Tenvik.Platform;
 
-/// <summary>Information and error lines to standard error and to tenvik.log in the data folder.</summary>
+/// <summary>
+/// Information and error lines to standard error and to tenvik.log in the data folder. Service
+/// callbacks write from worker threads, so writing is serialised.
+/// </summary>
 public sealed class GameLog : IDisposable
 {
     private readonly TextWriter console;
     private readonly List<string> unread = new();
+    private readonly Lock gate = new();
     private StreamWriter? file;
 
     public GameLog(TextWriter console, string? logFile)
@@ -24,8 +28,19 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    /// <summary>Every line ever written, in order, for tests.</summary>
-    public List<string> Lines { get; } = new();
+    private readonly List<string> lines = new();
+
+    /// <summary>Every line written so far, in order, for tests.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
 
     public void Info(string line) => Write(line, "");
 
@@ -34,14 +49,25 @@ public sealed class GameLog : IDisposable
     /// <summary>The lines written since the last call.</summary>
     public IReadOnlyList<string> TakeUnread()
     {
-        var lines = unread.ToArray();
-        unread.Clear();
-        return lines;
+        lock (gate)
+        {
+            var taken = unread.ToArray();
+            unread.Clear();
+            return taken;
+        }
     }
 
     private void Write(string line, string prefix)
     {
-        Lines.Add(line);
+        lock (gate)
+        {
+            WriteLocked(line, prefix);
+        }
+    }
+
+    private void WriteLocked(string line, string prefix)
+    {
+        lines.Add(line);
         unread.Add(line);
         console.WriteLine(prefix + line);
         if (file == null)
@@ -61,5 +87,12 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
 }

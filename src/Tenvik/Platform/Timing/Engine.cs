@@ -25,7 +25,6 @@ public sealed class Engine : IDisposable
         Taps = new TapRouter(Scene, Input);
         Pictures = new PictureLibrary(backend.Pictures, Path.Combine(assetsFolder, "Pictures"));
         Audio = new AudioSystem(backend.Audio, Path.Combine(assetsFolder, "Audio"));
-        Services = PlatformServices.Offline(this, new AdSimulationSettings(), seed);
         backend.SetTargetFrameRate(targetFrameRate);
     }
 
@@ -39,7 +38,8 @@ public sealed class Engine : IDisposable
     public TapRouter Taps { get; }
     public PictureLibrary Pictures { get; }
     public AudioSystem Audio { get; }
-    public PlatformServices Services { get; set; }
+    /// <summary>Set by the game before its layout is built; the engine itself never calls them.</summary>
+    public PlatformServices Services { get; set; } = null!;
     public bool HasWindow => backend.HasWindow;
     public bool QuitRequested { get; private set; }
 
@@ -101,8 +101,11 @@ public sealed class Engine : IDisposable
 
     public bool SaveScreenshot(string path) => backend.SaveScreenshot(path);
 
+    public void CopyToClipboard(string text) => backend.SetClipboardText(text);
+
     public void Dispose()
     {
+        Services?.Dispose();
         Audio.Dispose();
         backend.Dispose();
         Log.Dispose();
