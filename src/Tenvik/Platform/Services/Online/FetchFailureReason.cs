@@ -1,0 +1,8 @@
+namespace Tenvik.Platform;
+
+public enum FetchFailureReason
+{
+    None,
+    Throttled,
+    Error,
+}
