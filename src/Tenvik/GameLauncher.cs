@@ -9,7 +9,7 @@ public static class GameLauncher
     /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
     public const long DefaultHeadlessFrames = 600;
 
-    public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot)
+    public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
         if (withWindow && !RaylibBackend.DisplayAvailable)
         {
@@ -24,7 +24,7 @@ public static class GameLauncher
         var console = Console.Error;
         // Claimed before the window opens, so nothing the native side prints lands among the answers.
         var answers = driver ? ProtocolOutput.Claim() : null;
-        IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder) : new HeadlessBackend();
+        IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder, driver ? null : Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
         using var host = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
@@ -32,6 +32,12 @@ public static class GameLauncher
         {
             new DriverSession(host, Console.In, answers!).Run();
             return 0;
+        }
+        if (reportFirstFrame)
+        {
+            host.Engine.RunFrame();
+            console.WriteLine($"first-frame-ms {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
+            frames = frames - 1;
         }
         host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));
         if (screenshot != null && !host.Engine.SaveScreenshot(Path.GetFullPath(screenshot)))

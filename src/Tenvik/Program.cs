@@ -14,10 +14,11 @@ var settingsFile = new Option<string?>("--settings") { Description = "Settings f
 var fillRate = new Option<double?>("--ad-fill-rate") { Description = "Share of ad requests the simulated network fills, 0 to 1" };
 var latency = new Option<double?>("--ad-latency") { Description = "Seconds the simulated network takes to load an ad" };
 var videoSeconds = new Option<double?>("--ad-video-seconds") { Description = "Length of a simulated video, in seconds" };
+var reportFirstFrame = new Option<bool>("--report-first-frame") { Description = "Print the time from process start to the first frame on standard error" };
 
 var root = new RootCommand("Tenvik: four pictures, one word.")
 {
-    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds,
+    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds, reportFirstFrame,
 };
 root.SetAction(parsed =>
 {
@@ -40,6 +41,6 @@ root.SetAction(parsed =>
     };
     var inDriver = parsed.GetValue(driver);
     var wantsWindow = inDriver ? parsed.GetValue(window) : !parsed.GetValue(headless);
-    return GameLauncher.Run(options, wantsWindow, inDriver, parsed.GetValue(frames), parsed.GetValue(screenshot));
+    return GameLauncher.Run(options, wantsWindow, inDriver, parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(reportFirstFrame));
 });
 return root.Parse(args).Invoke();

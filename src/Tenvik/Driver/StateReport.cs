@@ -54,6 +54,7 @@ public static class StateReport
                 ["musicPlaying"] = host.Engine.Audio.MusicPlaying,
             },
             ["ads"] = Ads(host.Engine),
+            ["online"] = Online(host.Engine),
             ["popups"] = popups,
             ["buttons"] = buttons,
         };
@@ -120,6 +121,31 @@ public static class StateReport
             ["isLoaded"] = video.isLoaded,
             ["didClose"] = video.didClose,
             ["greeting"] = new JsonObject { ["header"] = ads.GreetingHeader.Value, ["text"] = ads.GreetingText.Value },
+        };
+    }
+
+    /// <summary>The remote values as applied, the addresses the game asked to open and the last share.</summary>
+    private static JsonObject Online(Engine engine)
+    {
+        var promotion = Game.ImgLoader.Inst;
+        var game = Game.GameManager.Inst;
+        var opened = engine.Services.UrlOpener is RecordingUrlOpener recorder ? recorder.Opened : [];
+        var share = engine.Services.Intents.Started.LastOrDefault();
+        return new JsonObject
+        {
+            ["Firebasedataloaded"] = game.Firebasedataloaded,
+            ["values"] = new JsonObject
+            {
+                ["AppName"] = promotion.AppName,
+                ["AppUrl"] = promotion.AppUrl,
+                ["ImgUrl"] = promotion.ImgUrl,
+                ["MoreGameIconUrl"] = game.MoreGameIconUrl,
+                ["IsEnable"] = promotion.IsEnable,
+                ["AppVersion"] = game.AppVersion,
+            },
+            ["bannerArrived"] = promotion.OtherGameImage != null,
+            ["opened"] = new JsonArray(opened.Select(url => (JsonNode?)url).ToArray()),
+            ["lastShare"] = share == null ? null : new JsonObject { ["title"] = share.Title, ["subject"] = share.Subject, ["text"] = share.Text },
         };
     }
 

@@ -66,6 +66,7 @@ internal static class ComponentWiring
         var reveal = Manager("RevealHint").AddComponent(new AddTrueChar());
         var remove = Manager("RemoveHint").AddComponent(new DeletRandomChar());
 
+        Manager("KeyboardPlay").AddComponent(new KeyboardPlay());
         Manager("firebasemanager").AddComponent(new firebasemanager());
         Manager("MyNotification").AddComponent(new MyNotification());
         var sharing = Manager("Share").AddComponent(new Share(settings.StorePageUrl));

@@ -24,7 +24,11 @@ internal sealed class TestGame : IDisposable
     /// <summary>Ads never fill unless a test's settings say so, so no advertisement covers the board by chance.</summary>
     public static readonly GameSettings NoAds = new() { AdFillRate = 0 };
 
-    public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null)
+    /// <summary>No test sends a real desktop notification.</summary>
+    private static INotificationService QuietNotifications(GameLog log) => new ScriptedNotifications(NotificationStatus.Scheduled);
+
+    public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null,
+        Func<GameLog, INotificationService>? notifications = null)
     {
         if (before != null)
         {
@@ -35,7 +39,13 @@ internal sealed class TestGame : IDisposable
             var log = new GameLog(TextWriter.Null, null);
             before(PreferencesStore.Open(dataFolder, log));
         }
-        var options = new GameOptions { DataFolder = dataFolder, Seed = seed, Settings = settings ?? NoAds };
+        var options = new GameOptions
+        {
+            DataFolder = dataFolder,
+            Seed = seed,
+            Settings = settings ?? NoAds,
+            Notifications = notifications ?? QuietNotifications,
+        };
         return new TestGame(GameHost.Start(options, new HeadlessBackend(), FrameClock.Fixed(1.0 / 60), TextWriter.Null));
     }
 

@@ -90,13 +90,18 @@ public sealed class AdManager : Behaviour
         {
             case RevealAction:
                 Greet("SUCCESSFULLY", "ONE TRUE LETTER ADDED SUCCESSFULLY");
-                Prefs.SetInt(SavedKeys.AddCharCount, Prefs.GetInt(SavedKeys.AddCharCount) + 1);
-                AddTrueChar.inst.AddFinalLetter();
+                // A reward that arrives when the board has nothing left to give is not counted.
+                if (AddTrueChar.inst.AddFinalLetter())
+                {
+                    Prefs.SetInt(SavedKeys.AddCharCount, Prefs.GetInt(SavedKeys.AddCharCount) + 1);
+                }
                 break;
             case RemoveAction:
                 Greet("SUCCESSFULLY", "THREE FAKE LETTERS DELETED SUCCESSFULLY");
-                Prefs.SetInt(SavedKeys.Delet, Prefs.GetInt(SavedKeys.Delet) + 1);
-                DeletRandomChar.inst.FinalDeletLetters();
+                if (DeletRandomChar.inst.FinalDeletLetters())
+                {
+                    Prefs.SetInt(SavedKeys.Delet, Prefs.GetInt(SavedKeys.Delet) + 1);
+                }
                 break;
             case CoinsFromHintAction:
             case FreeCoinsAction:

@@ -26,6 +26,7 @@ public sealed class GenerateField : Behaviour
     public int RandomField;
     public int RandomChar;
     public int k;
+    private int boardsBuilt;
 
     protected internal override void Create()
     {
@@ -84,7 +85,7 @@ public sealed class GenerateField : Behaviour
         StartSuggestAnimation();
     }
 
-    public void StartSuggestAnimation() => StartRoutine(Appear());
+    public void StartSuggestAnimation() => StartRoutine(Appear(++boardsBuilt));
 
     public void DestroyFields()
     {
@@ -155,11 +156,20 @@ public sealed class GenerateField : Behaviour
         return value;
     }
 
-    private IEnumerable<Wait> Appear()
+    /// <summary>
+    /// Shows the tiles of one board, then replays its saved hints. A board rebuilt meanwhile (back and
+    /// play again while the tiles appear) has its own appearance, so this one stops: else the hints
+    /// would be replayed twice and the board called ready before its tiles are all shown.
+    /// </summary>
+    private IEnumerable<Wait> Appear(int board)
     {
         for (var i = 0; i < TileCount; i++)
         {
             yield return Wait.Seconds(AppearanceStep);
+            if (board != boardsBuilt)
+            {
+                yield break;
+            }
             if (i >= Suggestions.Count)
             {
                 continue;
@@ -176,6 +186,10 @@ public sealed class GenerateField : Behaviour
                 button.LocalScale = new Vector3(1.5f, 1.5f, 1f);
             }
             yield return Wait.Seconds(AppearanceStep);
+            if (board != boardsBuilt)
+            {
+                yield break;
+            }
             if (button != null)
             {
                 button.LocalScale = Vector3.One;

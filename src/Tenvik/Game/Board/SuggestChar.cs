@@ -54,7 +54,9 @@ public sealed class SuggestChar : Behaviour
 
     public void OnclickCHar()
     {
-        if (!wordManager.inst.AnimationFinished || !GenerateField.inst.animationFinished)
+        // A letter just sent home still sits over its box until the next frame; tapped there, it would
+        // take that spot as its home.
+        if (!wordManager.inst.AnimationFinished || !GenerateField.inst.animationFinished || IsFlying)
         {
             return;
         }
@@ -104,8 +106,15 @@ public sealed class SuggestChar : Behaviour
         startMovement = false;
         ResetPos = false;
         targetpos = null;
-        wordManager.inst.AnimationFinished = !InSubtree(GenerateField.inst.FieldHolder).Any(letter => letter.IsFlying);
+        wordManager.inst.AnimationFinished = NoneFlying();
     }
+
+    /// <summary>
+    /// Several letters can fly at once (a reveal sends all tapped letters home), so one landing
+    /// accepts taps again only when it was the last: else a box could be tapped while its letter is
+    /// still on the way, and that letter would fly to the box and home at once, for ever.
+    /// </summary>
+    private static bool NoneFlying() => !InSubtree(GenerateField.inst.FieldHolder).Any(letter => letter.IsFlying);
 
     private void FlyToBox(SceneObject box)
     {
@@ -127,7 +136,7 @@ public sealed class SuggestChar : Behaviour
             targetpos = null;
             startMovement = false;
             AnimFinish();
-            wordManager.inst.AnimationFinished = true;
+            wordManager.inst.AnimationFinished = NoneFlying();
         }
     }
 
@@ -140,7 +149,7 @@ public sealed class SuggestChar : Behaviour
             TextColor.Color = wordManager.inst.suggestText;
             thisImage.Enabled = true;
             ResetPos = false;
-            wordManager.inst.AnimationFinished = true;
+            wordManager.inst.AnimationFinished = NoneFlying();
         }
     }
 }

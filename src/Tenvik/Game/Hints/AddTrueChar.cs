@@ -43,13 +43,19 @@ public sealed class AddTrueChar : Behaviour
             GameManager.Inst.OpenNotEnoughCoinPopup(NotEnoughCoinsForReveal);
             return;
         }
+        // Only a letter shown is counted and paid for: a second tap while the popup closes, or a row
+        // with nothing left to reveal, buys nothing.
+        if (!AddFinalLetter())
+        {
+            return;
+        }
         Prefs.SetInt(SavedKeys.AddCharCount, Prefs.GetInt(SavedKeys.AddCharCount) + 1);
-        AddFinalLetter();
         Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins) - HintPrice);
         GameManager.Inst.SetCoinValue();
     }
 
-    public void AddFinalLetter()
+    /// <summary>Reveals the next letter; false when there was none to reveal.</summary>
+    public bool AddFinalLetter()
     {
         var field = GenerateField.inst;
         var boxes = field.CharHolder;
@@ -79,6 +85,7 @@ public sealed class AddTrueChar : Behaviour
             DiscardAnswerButton(revealed);
         }
         wordManager.inst.ChekAnsHolder();
+        return revealed.Length > 0;
     }
 
     /// <summary>Parks the first answer button that still exists and carries the revealed letter.</summary>
@@ -90,6 +97,15 @@ public sealed class AddTrueChar : Behaviour
             var button = answerButtons[i];
             if (!GenerateField.inst.IsDiscarded(button) && GenerateField.LabelOf(button).Value == letter)
             {
+                // A letter in flight kept the reveal from sending this one home, so its box gives it up:
+                // a box must never hold a letter whose button is gone, as no tap could take it back.
+                foreach (var box in GenerateField.inst.AnswerBoxes)
+                {
+                    if (box.GetComponent<AnsCharBox>() is { } holder && holder.BoxInsuggestion == button && box.RequireComponent<Image>().Enabled)
+                    {
+                        holder.Clear();
+                    }
+                }
                 answerButtons.RemoveAt(i);
                 GenerateField.inst.Park(button);
                 return;

@@ -48,18 +48,24 @@ public sealed class DeletRandomChar : Behaviour
             GameManager.Inst.OpenNotEnoughCoinPopup(NotEnoughCoinsForRemoval);
             return;
         }
+        // As with reveals, only tiles taken away are counted and paid for.
+        if (!FinalDeletLetters())
+        {
+            return;
+        }
         Prefs.SetInt(SavedKeys.Delet, Prefs.GetInt(SavedKeys.Delet) + 1);
-        FinalDeletLetters();
         Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins) - AddTrueChar.HintPrice);
         GameManager.Inst.SetCoinValue();
     }
 
     public void ISDeletAvailable() => DeletBtn.Interactable = TilesOnBoard() > RealAnsBox.Count + 2;
 
-    public void FinalDeletLetters()
+    /// <summary>Takes three filler tiles away; false when the board has none to spare.</summary>
+    public bool FinalDeletLetters()
     {
         suggestBoxCount = TilesOnBoard();
-        if (suggestBoxCount > RealAnsBox.Count + 2)
+        var removes = suggestBoxCount > RealAnsBox.Count + 2;
+        if (removes)
         {
             var tiles = GenerateField.inst.FieldHolder;
             for (var removal = 0; removal < TilesPerRemoval; removal++)
@@ -75,6 +81,7 @@ public sealed class DeletRandomChar : Behaviour
             }
         }
         ISDeletAvailable();
+        return removes;
     }
 
     /// <summary>

@@ -67,8 +67,10 @@ public sealed class DashBoard : Behaviour
             LevelManager.inst.GenerateLevel();
             GameManager.Inst.IsnotStartedAgain = true;
         }
-        else
+        else if (!wordManager.inst.Win)
         {
+            // A level won while the player was home (a letter landed, or a reward revealed the last
+            // one) waits on its winner screen: rebuilding it would replay its hints and win it again.
             GenerateField.inst.DestroyFields();
             GenerateField.inst.Generate();
         }

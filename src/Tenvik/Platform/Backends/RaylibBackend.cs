@@ -15,18 +15,28 @@ public sealed class RaylibBackend : IBackend
     private readonly SceneRenderer renderer;
     private readonly IAudioOutput audio;
     private readonly List<string> notices = new();
+    private readonly string? placementFile;
+    private bool hadFocus;
+    private bool quiet;
 
     /// <summary>Whether a window can open here; raylib crashes the process when there is no display.</summary>
     public static bool DisplayAvailable =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public RaylibBackend(string assetsFolder)
+    /// <summary>Opens the window where it was last time, when a placement file is given and names a sane place.</summary>
+    public RaylibBackend(string assetsFolder, string? placementFile)
     {
+        this.placementFile = placementFile;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tenvik");
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (placementFile != null && WindowPlacement.Load(placementFile) is { } placement)
+        {
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
         var icon = Raylib.LoadImage(Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png"));
         if (Raylib.IsImageValid(icon))
         {
@@ -54,6 +64,12 @@ public sealed class RaylibBackend : IBackend
 
     public double PollInput(InputState input)
     {
+        UpdateQuiet();
+        var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = box.WindowToDesign(Raylib.GetMousePosition());
         input.PointerPosition = pointer;
@@ -65,9 +81,11 @@ public sealed class RaylibBackend : IBackend
         {
             input.PointerEvents.Add(new PointerEvent(false, pointer));
         }
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         foreach (var (raylibKey, gameKey) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey))
+            // Alt+Enter belongs to the window, not to the game.
+            if (Raylib.IsKeyPressed(raylibKey) && !(altHeld && gameKey == GameKey.Enter))
             {
                 input.QueueKey(gameKey);
             }
@@ -98,8 +116,26 @@ public sealed class RaylibBackend : IBackend
         return saved;
     }
 
+    /// <summary>Silent while the window is minimised or has lost the focus it had; as before once it is back.</summary>
+    private void UpdateQuiet()
+    {
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        var shouldBeQuiet = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        if (shouldBeQuiet != quiet)
+        {
+            quiet = shouldBeQuiet;
+            Raylib.SetMasterVolume(quiet ? 0f : 1f);
+        }
+    }
+
     public void Dispose()
     {
+        if (placementFile != null && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            var position = Raylib.GetWindowPosition();
+            new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Save(placementFile);
+        }
         audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -112,7 +148,6 @@ public sealed class RaylibBackend : IBackend
             (KeyboardKey.Escape, GameKey.Escape),
             (KeyboardKey.Backspace, GameKey.Backspace),
             (KeyboardKey.Enter, GameKey.Enter),
-            (KeyboardKey.F11, GameKey.F11),
         };
         for (var letter = 0; letter < 26; letter++)
         {

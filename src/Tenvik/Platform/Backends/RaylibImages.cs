@@ -6,6 +6,9 @@ namespace Tenvik.Platform;
 /// <summary>Decoding with raylib's image loader, which needs no window.</summary>
 internal static class RaylibImages
 {
+    // Raylib's notices go to standard output, which the driver keeps for its answers.
+    static RaylibImages() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     public static unsafe RaylibImage? Decode(ReadOnlySpan<byte> bytes)
     {
         var type = bytes.Length > 2 && bytes[0] == 0xFF && bytes[1] == 0xD8 ? ".jpg"u8 : ".png"u8;

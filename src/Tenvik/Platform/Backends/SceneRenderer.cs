@@ -9,11 +9,17 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int FontBaseSize = 96;
     private static readonly Rgba DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
+    private static readonly Rgba HoverTint = new(1.12f, 1.12f, 1.12f, 1f);
+    private static readonly Rgba PressedTint = new(0.8f, 0.8f, 0.8f, 1f);
+
+    private Button? hovered;
+    private Button? pressed;
 
     private readonly Font font;
     private readonly bool hasFont;
 
-    private sealed record WrappedText(string Value, float FontSize, float Width, string[] Lines);
+    /// <summary>Lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
+    private sealed record WrappedText(string Value, float FontSize, float Width, byte[][] Lines, float[] LineWidths);
 
     public SceneRenderer(string fontPath)
     {
@@ -33,40 +39,48 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene)
     {
-        foreach (var root in scene.RootObjects)
+        var engine = scene.Engine;
+        hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
+        pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            DrawNode(root, WorldTransform.Root, false);
+            DrawNode(roots[i], WorldTransform.Root, Rgba.White);
         }
     }
 
-    private void DrawNode(SceneObject node, WorldTransform parent, bool dimmed)
+    /// <summary>Draws a subtree; the tint darkens what cannot be tapped and lights up what the pointer is on.</summary>
+    private void DrawNode(SceneObject node, WorldTransform parent, Rgba tint)
     {
         if (!node.ActiveSelf || SceneObject.IsCollapsed(node.LocalScale))
         {
             return;
         }
         var transform = parent.Then(node);
-        dimmed |= node.GetComponent<Button>() is { Interactable: false };
+        if (node.GetComponent<Button>() is Button button)
+        {
+            tint = !button.Interactable ? DisabledTint : button == pressed ? PressedTint : button == hovered ? HoverTint : tint;
+        }
         var center = TapRouter.WorldToDesign(transform.Position);
         var size = node.Size * new Vector2(MathF.Abs(transform.Scale.X), MathF.Abs(transform.Scale.Y)) * TapRouter.PixelsPerUnit;
         var rotation = -transform.RotationDegrees;
         if (node.GetComponent<Image>() is { Enabled: true } image)
         {
-            DrawImage(image, center, size, rotation, dimmed);
+            DrawImage(image, center, size, rotation, tint);
         }
         if (node.GetComponent<Text>() is Text text && text.Value.Length > 0)
         {
-            DrawText(text, center, size, MathF.Abs(transform.Scale.Y), rotation, dimmed);
+            DrawText(text, center, size, MathF.Abs(transform.Scale.Y), rotation, tint);
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
-            DrawNode(node.GetChild(i), transform, dimmed);
+            DrawNode(node.GetChild(i), transform, tint);
         }
     }
 
-    private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, bool dimmed)
+    private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
     {
-        var color = ToColor(image.Color, dimmed);
+        var color = ToColor(image.Color, tint);
         if (color.A == 0 || size.X < 0.5f || size.Y < 0.5f)
         {
             return;
@@ -114,7 +128,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawText(Text text, Vector2 center, Vector2 box, float scale, float rotation, bool dimmed)
+    private unsafe void DrawText(Text text, Vector2 center, Vector2 box, float scale, float rotation, Rgba tint)
     {
         var fontSize = text.FontSize * scale;
         if (fontSize < 1f)
@@ -122,13 +136,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var spacing = fontSize / 40f;
-        var lines = Wrap(text, fontSize, spacing, box.X);
+        var wrapped = Wrap(text, fontSize, spacing, box.X);
+        var lines = wrapped.Lines;
         var lineHeight = fontSize * 1.15f;
         var top = -lines.Length * lineHeight / 2;
-        var color = ToColor(text.Color, dimmed);
+        var color = ToColor(text.Color, tint);
         for (var i = 0; i < lines.Length; i++)
         {
-            var width = Raylib.MeasureTextEx(font, lines[i], fontSize, spacing).X;
+            var width = wrapped.LineWidths[i];
             var x = text.Alignment switch
             {
                 TextAlignment.Left => -box.X / 2,
@@ -137,15 +152,19 @@ internal sealed class SceneRenderer : IDisposable
             };
             // The origin places the line relative to the label's centre, so labels can turn.
             var origin = new Vector2(-x, -(top + i * lineHeight));
-            Raylib.DrawTextPro(font, lines[i], center, origin, rotation, fontSize, spacing, color);
+            fixed (byte* line = lines[i])
+            {
+                Raylib.DrawTextPro(font, (sbyte*)line, center, origin, rotation, fontSize, spacing, color);
+            }
         }
     }
 
-    private string[] Wrap(Text text, float fontSize, float spacing, float width)
+    /// <summary>The text's lines and their widths, measured once until the text or its size changes.</summary>
+    private WrappedText Wrap(Text text, float fontSize, float spacing, float width)
     {
         if (text.RenderCache is WrappedText cached && cached.Value == text.Value && cached.FontSize == fontSize && cached.Width == width)
         {
-            return cached.Lines;
+            return cached;
         }
         var lines = new List<string>();
         foreach (var paragraph in text.Value.Split('\n'))
@@ -166,19 +185,15 @@ internal sealed class SceneRenderer : IDisposable
             }
             lines.Add(line);
         }
-        var wrapped = lines.ToArray();
-        text.RenderCache = new WrappedText(text.Value, fontSize, width, wrapped);
+        var wrapped = new WrappedText(text.Value, fontSize, width,
+            lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
+            lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());
+        text.RenderCache = wrapped;
         return wrapped;
     }
 
-    private static Color ToColor(Rgba c, bool dimmed)
-    {
-        if (dimmed)
-        {
-            c = new Rgba(c.R * DisabledTint.R, c.G * DisabledTint.G, c.B * DisabledTint.B, c.A * DisabledTint.A);
-        }
-        return new Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-    }
+    private static Color ToColor(Rgba c, Rgba tint) =>
+        new(ToByte(c.R * tint.R), ToByte(c.G * tint.G), ToByte(c.B * tint.B), ToByte(c.A * tint.A));
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 

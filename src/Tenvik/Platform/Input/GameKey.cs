@@ -6,6 +6,5 @@ public enum GameKey
     Escape,
     Backspace,
     Enter,
-    F11,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
 }

@@ -16,6 +16,9 @@ public sealed class InputState
     /// <summary>The pointer's place on the design screen, when it is over the window.</summary>
     public Vector2? PointerPosition { get; set; }
 
+    /// <summary>Whether the primary button is held down, for the pressed look of buttons.</summary>
+    public bool PointerHeld { get; set; }
+
     /// <summary>True in the one frame in which the key went down.</summary>
     public bool WasPressed(GameKey key) => pressed.Contains(key);
 

@@ -82,8 +82,16 @@ public sealed class GameLog : IDisposable
         {
             // A full disk must not stop the game; the console still gets every line.
             console.WriteLine($"ERROR The log file stopped taking lines: {e.Message}");
-            file.Dispose();
+            var broken = file;
             file = null;
+            try
+            {
+                broken.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing flushes the refused bytes once more, and fails the same way; they are lost.
+            }
         }
     }
 

@@ -9,6 +9,7 @@ public sealed class Scene
     private readonly List<LayoutGroup> layouts = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Behaviour> frameSnapshot = new();
+    private readonly List<Behaviour> awaitingStart = new();
 
     internal Scene(Engine engine) => Engine = engine;
 
@@ -84,6 +85,7 @@ public sealed class Scene
         {
             case Behaviour behaviour:
                 behaviours.Add(behaviour);
+                awaitingStart.Add(behaviour);
                 if (Booted)
                 {
                     awaitingCreate.Add(behaviour);
@@ -122,14 +124,26 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Start steps of behaviours created but not started, whose objects are active now.</summary>
     internal void RunPendingStarts()
     {
-        foreach (var behaviour in behaviours.ToArray())
+        // By index: a start step may create behaviours, which join the end of the list.
+        for (var i = 0; i < awaitingStart.Count;)
         {
-            if (behaviour.Created && !behaviour.Started && !behaviour.GameObject.IsDestroyed && behaviour.GameObject.ActiveInHierarchy)
+            var behaviour = awaitingStart[i];
+            if (behaviour.GameObject.IsDestroyed)
             {
+                awaitingStart.RemoveAt(i);
+            }
+            else if (behaviour.Created && behaviour.GameObject.ActiveInHierarchy)
+            {
+                awaitingStart.RemoveAt(i);
                 behaviour.Started = true;
                 behaviour.Start();
+            }
+            else
+            {
+                i++;
             }
         }
     }

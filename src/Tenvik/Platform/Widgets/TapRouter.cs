@@ -43,6 +43,22 @@ public sealed class TapRouter
         return null;
     }
 
+    /// <summary>The button held down under a finger or the mouse, for its pressed look.</summary>
+    public Button? Pressed
+    {
+        get
+        {
+            foreach (var button in pressedByPointer.Values)
+            {
+                if (button != null)
+                {
+                    return button;
+                }
+            }
+            return null;
+        }
+    }
+
     /// <summary>Delivers the frame's presses and releases; returns the buttons that took a tap.</summary>
     internal void Deliver(List<Button> tapped)
     {

@@ -1,0 +1,74 @@
+using Tenvik.Game;
+using Xunit;
+
+namespace Tenvik.Tests.Game;
+
+public class KeyboardTests
+{
+    private static void Key(TestGame game, string key) => game.Send($$"""{"cmd":"key","key":"{{key}}"}""");
+
+    [Fact]
+    public void Typed_letters_tap_resting_tiles_and_follow_every_rule_of_the_board()
+    {
+        using var game = TestGame.Start(seed: 5);
+        game.Tap("PlayButton");
+        Key(game, "B");
+        Assert.Equal(["", "", "", ""], game.BoxLetters);
+
+        game.SettleBoard();
+        Key(game, "B");
+        Key(game, "O");
+        Assert.Equal(["B", "", "", ""], game.BoxLetters);
+        game.SettleBoard();
+
+        var absent = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).First(l => game.Tiles.All(t => (string)t!["letter"]! != l));
+        Key(game, absent);
+        Assert.Equal(["B", "", "", ""], game.BoxLetters);
+        foreach (var letter in "OOK")
+        {
+            Key(game, letter.ToString());
+            game.SettleBoard();
+        }
+        Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
+        Assert.True(wordManager.inst.Win);
+
+        Key(game, "Backspace");
+        Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
+        Key(game, "Enter");
+        Assert.True((bool)game.State()["winner"]!);
+        game.Wait(2.2);
+        Key(game, "Enter");
+        Assert.False((bool)game.State()["winner"]!);
+        Assert.Equal("POOL", GenerateField.inst.RealAnswer);
+    }
+
+    [Fact]
+    public void Backspace_sends_home_the_last_tapped_letter_but_never_a_revealed_one()
+    {
+        using var game = TestGame.Start(seed: 5);
+        game.Play();
+        AddTrueChar.inst.AddRealAnschar();
+        game.SettleBoard();
+        Key(game, "O");
+        game.SettleBoard();
+        Assert.Equal(["B", "O", "", ""], game.BoxLetters);
+
+        Key(game, "Backspace");
+        Assert.Equal(["B", "", "", ""], game.BoxLetters);
+        game.SettleBoard();
+        Key(game, "Backspace");
+        game.SettleBoard();
+        Assert.Equal(["B", "", "", ""], game.BoxLetters);
+    }
+
+    [Fact]
+    public void Letters_do_nothing_on_the_home_screen()
+    {
+        using var game = TestGame.Start(seed: 5);
+        game.Play();
+        game.Tap("BackButton");
+        Key(game, "B");
+        game.SettleBoard();
+        Assert.Equal(["", "", "", ""], game.BoxLetters);
+    }
+}
