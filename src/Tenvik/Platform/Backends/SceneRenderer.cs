@@ -8,6 +8,8 @@ namespace Tenvik.Platform;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int FontBaseSize = 96;
+    // Enough for smooth corners at these sizes; each segment is drawn every frame.
+    private const int RoundedSegments = 6;
     private static readonly Rgba DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
     private static readonly Rgba HoverTint = new(1.12f, 1.12f, 1.12f, 1f);
     private static readonly Rgba PressedTint = new(0.8f, 0.8f, 0.8f, 1f);
@@ -102,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         if (rotation == 0f)
         {
             var rect = new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X * fill, size.Y);
-            Raylib.DrawRectangleRounded(rect, image.Roundness, 12, color);
+            Raylib.DrawRectangleRounded(rect, image.Roundness, RoundedSegments, color);
         }
         else
         {
@@ -166,8 +168,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             return cached;
         }
+        // Apart, so the closures of the measuring are made only when a text changes, not every frame.
+        var wrapped = Measure(text.Value, fontSize, spacing, width);
+        text.RenderCache = wrapped;
+        return wrapped;
+    }
+
+    private WrappedText Measure(string value, float fontSize, float spacing, float width)
+    {
         var lines = new List<string>();
-        foreach (var paragraph in text.Value.Split('\n'))
+        foreach (var paragraph in value.Split('\n'))
         {
             var line = "";
             foreach (var word in paragraph.Split(' '))
@@ -185,11 +195,9 @@ internal sealed class SceneRenderer : IDisposable
             }
             lines.Add(line);
         }
-        var wrapped = new WrappedText(text.Value, fontSize, width,
+        return new WrappedText(value, fontSize, width,
             lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
             lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());
-        text.RenderCache = wrapped;
-        return wrapped;
     }
 
     private static Color ToColor(Rgba c, Rgba tint) =>
