@@ -15,8 +15,6 @@ internal static class Palette
     public static readonly Rgba Gold = Rgba.Hex(0xFFC93C);
     public static readonly Rgba Frame = Rgba.Hex(0x4A4492);
     public static readonly Rgba BoxFace = Rgba.Hex(0x1E1A47);
-    public static readonly Rgba AnswerRow = Rgba.Hex(0x2A255E);
-    public static readonly Rgba AnswerRowWon = Rgba.Hex(0x2E8F6E);
     public static readonly Rgba Dim = new(0.05f, 0.04f, 0.12f, 0.62f);
     public static readonly Rgba White = Rgba.White;
 }

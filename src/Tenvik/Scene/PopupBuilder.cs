@@ -40,7 +40,8 @@ internal static class PopupBuilder
         ChoiceButtons(ui, update, layout, "UpdateNowButton", "UpdateCloseButton", "UPDATE", "LATER").OnClick = CloseAction(update);
 
         var promo = Popup(ui, canvas, layout, "PromoPopup", 980, "MORE GAMES", "");
-        var banner = ui.Panel("PromoBanner", Panel(promo), 0, 40, 780, 520, Palette.Frame, 0.08f);
+        // White, so the banner picture shows in its own colours.
+        var banner = ui.Panel("PromoBanner", Panel(promo), 0, 40, 780, 520, Palette.White, 0.08f);
         banner.PreserveAspect = true;
         layout.Control(banner.GameObject.AddComponent(new Button()));
         CloseButton(ui, promo, layout, "PromoCloseButton");

@@ -41,6 +41,10 @@ public sealed class ImgLoader : Behaviour
         yield return Wait.Until(() => download.IsCompleted);
         // A download that failed or does not decode leaves no banner.
         OtherGameImage = download.IsCompletedSuccessfully && download.Result is byte[] bytes ? Engine.Pictures.FromBytes(bytes) : null;
+        if (OtherGameImage == null && download.IsCompletedSuccessfully && download.Result != null)
+        {
+            Log.Info($"The picture from {WebAddress.ForLog(url)} cannot be shown (not a picture, or too large); no banner");
+        }
     }
 
     public void ShowPopup()

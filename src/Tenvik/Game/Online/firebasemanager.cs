@@ -107,12 +107,16 @@ public sealed class firebasemanager : Behaviour
             log.Error($"Remote value app_version is not a number: '{Shorten(version)}'");
             return;
         }
-        log.Info(promotion.AppName + "    " + promotion.AppUrl + "  " + promotion.ImgUrl + "   " + game.AppVersion.ToString(CultureInfo.CurrentCulture));
+        log.Info(Shorten(promotion.AppName) + "    " + WebAddress.ForLog(promotion.AppUrl) + "  " + WebAddress.ForLog(promotion.ImgUrl) + "   " + game.AppVersion.ToString(CultureInfo.CurrentCulture));
         promotion.LoadImage();
         StartRoutine(game.SetImage(game.MoreGameIconUrl));
         game.CheckVersion();
     }
 
-    /// <summary>Remote text in the log is cut short: it is outside input.</summary>
-    private static string Shorten(string value) => value.Length <= 40 ? value : value[..40] + "…";
+    /// <summary>Remote text in the log is cut short and kept on one line: it is outside input.</summary>
+    private static string Shorten(string value)
+    {
+        var kept = value.Length <= 40 ? value : value[..40] + "…";
+        return new string(kept.Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+    }
 }

@@ -9,19 +9,18 @@ public sealed class AnimationPlayer : Component
     private AnimationClip? current;
     private float time;
 
+    private readonly Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
+
     public string? CurrentState { get; private set; }
     public bool IsPlaying => current != null && time < current.Length;
     /// <summary>How many times each state was played, for tests and the driver.</summary>
     public IReadOnlyDictionary<string, int> PlayCounts => playCounts;
-    private readonly Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
 
     public AnimationPlayer Add(string state, AnimationClip clip)
     {
         states[state] = clip;
         return this;
     }
-
-    public bool HasState(string state) => states.ContainsKey(state);
 
     /// <summary>Starts the state from its beginning; a state this player lacks does nothing.</summary>
     public void Play(string state)

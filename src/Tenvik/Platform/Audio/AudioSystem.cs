@@ -27,7 +27,6 @@ public sealed class AudioSystem : IDisposable
     /// <summary>How many one-shots started in the last whole frame.</summary>
     public int OneShotsLastFrame { get; private set; }
     public int OneShotsTotal { get; private set; }
-    public AudioClip? LastOneShot { get; private set; }
     /// <summary>Whether the music player is playing its track.</summary>
     public bool MusicPlaying => music is { Enabled: true, Clip: not null } && music.GameObject.ActiveInHierarchy;
 
@@ -53,7 +52,6 @@ public sealed class AudioSystem : IDisposable
         }
         startedThisFrame++;
         OneShotsTotal++;
-        LastOneShot = clip;
         output.PlayOneShot(clip, volume);
     }
 

@@ -47,37 +47,10 @@ public sealed class Scene
     }
 
     /// <summary>The first object with this name, depth first through the roots, active or not.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var root in Roots)
-        {
-            if (root.Name == name)
-            {
-                return root;
-            }
-            var found = root.FindDescendant(name);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => SceneObject.FindAmong(Roots, name);
 
     public SceneObject Require(string name) =>
         Find(name) ?? throw new InvalidOperationException($"the screen layout has no object named '{name}'");
-
-    public T? FindBehaviour<T>() where T : Behaviour
-    {
-        foreach (var b in behaviours)
-        {
-            if (b is T match)
-            {
-                return match;
-            }
-        }
-        return null;
-    }
 
     internal void Register(Component component)
     {

@@ -130,16 +130,19 @@ public sealed class SceneObject
         GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
 
     /// <summary>The first descendant (depth first) with the given name.</summary>
-    public SceneObject? FindDescendant(string name)
+    public SceneObject? FindDescendant(string name) => FindAmong(children, name);
+
+    /// <summary>Depth first through the nodes and their descendants: the first with the name.</summary>
+    internal static SceneObject? FindAmong(IReadOnlyList<SceneObject> nodes, string name)
     {
-        foreach (var child in children)
+        for (var i = 0; i < nodes.Count; i++)
         {
-            if (child.Name == name)
+            var node = nodes[i];
+            if (node.Name == name)
             {
-                return child;
+                return node;
             }
-            var found = child.FindDescendant(name);
-            if (found != null)
+            if (node.FindDescendant(name) is SceneObject found)
             {
                 return found;
             }

@@ -9,7 +9,6 @@ public sealed class Engine : IDisposable
     public const int DefaultTargetFrameRate = 60;
 
     private readonly IBackend backend;
-    private readonly List<Button> tappedThisFrame = new();
     private int targetFrameRate = DefaultTargetFrameRate;
     private bool quitStepsRan;
 
@@ -53,9 +52,6 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>The buttons that took a tap in the last frame's input phase.</summary>
-    public IReadOnlyList<Button> TappedLastFrame => tappedThisFrame;
-
     /// <summary>Runs every creation step, then every start step, and lays the screen out.</summary>
     public void Boot()
     {
@@ -67,8 +63,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(backend.PollInput(Input));
         Input.BeginFrame();
-        tappedThisFrame.Clear();
-        Taps.Deliver(tappedThisFrame);
+        Taps.Deliver();
         Scene.RunPendingCreation();
         Scene.RunPendingStarts();
         Scene.RunFrameSteps();

@@ -59,15 +59,12 @@ public sealed class TapRouter
         }
     }
 
-    /// <summary>Delivers the frame's presses and releases; returns the buttons that took a tap.</summary>
-    internal void Deliver(List<Button> tapped)
+    /// <summary>Delivers the frame's presses and releases.</summary>
+    internal void Deliver()
     {
         foreach (var e in input.PointerEvents)
         {
-            if (Handle(e) is Button button)
-            {
-                tapped.Add(button);
-            }
+            Handle(e);
         }
         input.PointerEvents.Clear();
     }

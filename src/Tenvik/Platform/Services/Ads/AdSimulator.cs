@@ -11,8 +11,7 @@ public sealed class AdSimulator(AdSimulationSettings settings, int seed, FrameCl
 
     public AdSimulationSettings Settings { get; set; } = settings;
     public ShowingAd? Showing { get; private set; }
-    /// <summary>Load requests by kind, for tests and the driver.</summary>
-    public int RewardedLoadRequests { get; private set; }
+    /// <summary>Interstitial load requests, for tests of the pacing.</summary>
     public int InterstitialLoadRequests { get; private set; }
 
     /// <summary>Answers a load request after the latency: true when the network has an ad.</summary>
@@ -21,10 +20,6 @@ public sealed class AdSimulator(AdSimulationSettings settings, int seed, FrameCl
         if (kind == AdKind.Interstitial)
         {
             InterstitialLoadRequests++;
-        }
-        else
-        {
-            RewardedLoadRequests++;
         }
         loads.Add((clock.Now + Settings.LoadLatencySeconds, done));
     }

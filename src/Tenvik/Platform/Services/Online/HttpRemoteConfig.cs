@@ -133,7 +133,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         }
         if (ParseValues(body.Bytes, out var ignored) is not Dictionary<string, string> values)
         {
-            throw Fail(FetchFailureReason.Error, "the answer is not a JSON object");
+            throw Fail(FetchFailureReason.Error, "the answer is not a JSON object of distinct names");
         }
         lock (gate)
         {
@@ -168,7 +168,8 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         ignored = 0;
         try
         {
-            using var document = JsonDocument.Parse(json);
+            // Two values under one name leave it open which one the server meant, so neither is taken.
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowDuplicateProperties = false });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return null;

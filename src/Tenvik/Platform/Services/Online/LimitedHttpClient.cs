@@ -61,6 +61,11 @@ internal sealed class LimitedHttpClient : IDisposable
         {
             return FetchedBody.Failed($"no complete answer within {timeout.TotalSeconds:0.###} s");
         }
+        catch (ObjectDisposedException) when (cancel.IsCancellationRequested)
+        {
+            // Disposal cancels first and then closes the client: a request caught between the two is canceled too.
+            throw new OperationCanceledException(cancel);
+        }
         catch (Exception e) when (e is HttpRequestException or IOException or UriFormatException)
         {
             return FetchedBody.Failed(e.Message);

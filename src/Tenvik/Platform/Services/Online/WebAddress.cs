@@ -27,12 +27,17 @@ public static class WebAddress
     /// <summary>The address without its user name, query or fragment, safe for one log line.</summary>
     public static string ForLog(string url)
     {
+        string kept;
         if (TryParse(url, out var address))
         {
-            return address.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+            kept = address.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
         }
-        var end = url.IndexOfAny(['?', '#']);
-        var kept = end < 0 ? url : url[..end];
+        else
+        {
+            var end = url.IndexOfAny(['?', '#']);
+            kept = end < 0 ? url : url[..end];
+        }
+        // A good address can be as long as a bad one: remote values may hold either.
         if (kept.Length > LongestLoggedAddress)
         {
             kept = kept[..LongestLoggedAddress] + "…";
