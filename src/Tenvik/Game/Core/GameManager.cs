@@ -58,12 +58,7 @@ public sealed class GameManager : Behaviour
         Log.Info("Why on earh is this never called?");
         var download = Engine.Services.Pictures.FetchAsync(url);
         yield return Wait.Until(() => download.IsCompleted);
-        var picture = download.IsCompletedSuccessfully && download.Result is byte[] bytes ? Engine.Pictures.FromBytes(bytes) : null;
-        if (picture == null && download.IsCompletedSuccessfully && download.Result != null)
-        {
-            // The download itself logs its failures; a picture refused after it arrived says so here.
-            Log.Info($"The picture from {WebAddress.ForLog(url)} cannot be shown (not a picture, or too large); no more-games icon");
-        }
+        var picture = DownloadedPicture.From(Engine, download, url, "no more-games icon");
         if (picture != null && MoreGameiconSprite != null)
         {
             MoreGameiconSprite.Picture = picture;

@@ -40,11 +40,7 @@ public sealed class ImgLoader : Behaviour
         var download = Engine.Services.Pictures.FetchAsync(url);
         yield return Wait.Until(() => download.IsCompleted);
         // A download that failed or does not decode leaves no banner.
-        OtherGameImage = download.IsCompletedSuccessfully && download.Result is byte[] bytes ? Engine.Pictures.FromBytes(bytes) : null;
-        if (OtherGameImage == null && download.IsCompletedSuccessfully && download.Result != null)
-        {
-            Log.Info($"The picture from {WebAddress.ForLog(url)} cannot be shown (not a picture, or too large); no banner");
-        }
+        OtherGameImage = DownloadedPicture.From(Engine, download, url, "no banner");
     }
 
     public void ShowPopup()

@@ -1,0 +1,20 @@
+using Tenvik.Reliability;
+
+return args switch
+{
+    ["store-kill", .. var rest] => StoreKill.Run(CommandOptions.Parse(rest)),
+    [StoreWriter.Command, var folder] => StoreWriter.Run(folder),
+    ["monkey", .. var rest] => MonkeyCommand.Run(CommandOptions.Parse(rest)),
+    ["soak", .. var rest] => SoakCommand.Run(CommandOptions.Parse(rest)),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("""
+        usage: Reliability store-kill [--kills 300] [--seed N]
+               Reliability monkey [--seeds 50] [--actions 2000] [--first-seed 1]
+               Reliability soak [--laps 3]
+        """);
+    return 2;
+}
