@@ -1,7 +1,7 @@
 namespace Tenvik.Platform;
 
 /// <summary>Clips by name from the Assets/Audio folder, one-shot playback and the music player.</summary>
-public sealed class AudioSystem : IDisposable
+public sealed class AudioSystem
 {
     private readonly IAudioOutput output;
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
@@ -62,6 +62,4 @@ public sealed class AudioSystem : IDisposable
         output.SetMusic(music?.Clip, MusicPlaying);
         output.Update();
     }
-
-    public void Dispose() => output.Dispose();
 }

@@ -19,31 +19,46 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         public List<Sound> Copies { get; } = new();
         public int NextCopy { get; set; }
         public Music? Stream { get; set; }
+        public bool Unplayable { get; set; }
     }
 
+    /// <summary>Samples are decoded at the first one-shot, so the music, which streams, is never held whole.</summary>
     public AudioClip? Load(string name, string path)
     {
-        var voices = new ClipVoices(path);
-        var sound = Raylib.LoadSound(path);
-        if (!Raylib.IsSoundValid(sound))
+        if (!File.Exists(path))
         {
             return null;
         }
-        voices.Source = sound;
-        voices.Copies.Add(sound);
+        var voices = new ClipVoices(path);
         loaded.Add(voices);
         return new AudioClip(name, voices);
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (clip.Handle is not ClipVoices { Source: Sound source } voices)
+        if (clip.Handle is not ClipVoices voices || SourceOf(voices) is not Sound source)
         {
             return;
         }
         var copy = FreeCopy(voices, source);
         Raylib.SetSoundVolume(copy, volume);
         Raylib.PlaySound(copy);
+    }
+
+    private static Sound? SourceOf(ClipVoices voices)
+    {
+        if (voices.Source == null && !voices.Unplayable)
+        {
+            var sound = Raylib.LoadSound(voices.Path);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                voices.Unplayable = true;
+                return null;
+            }
+            voices.Source = sound;
+            voices.Copies.Add(sound);
+        }
+        return voices.Source;
     }
 
     private static Sound FreeCopy(ClipVoices voices, Sound source)

@@ -101,7 +101,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         Services?.Dispose();
-        Audio.Dispose();
+        // The backend owns the audio output and closes it.
         backend.Dispose();
         Log.Dispose();
     }
