@@ -49,8 +49,7 @@ internal sealed class Ui(Scene scene)
         var button = image.GameObject.AddComponent(new Button { OnClick = onClick });
         if (caption.Length > 0)
         {
-            var label = Label("Caption", image.GameObject, 0, 0, width - 24, height, caption, fontSize, Palette.White);
-            label.GameObject.LocalPosition = At(0, 0);
+            Label("Caption", image.GameObject, 0, 0, width - 24, height, caption, fontSize, Palette.White);
         }
         return button;
     }

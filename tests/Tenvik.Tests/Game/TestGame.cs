@@ -7,7 +7,6 @@ namespace Tenvik.Tests.Game;
 /// <summary>The whole game on the headless backend, driven the way the driver drives it.</summary>
 internal sealed class TestGame : IDisposable
 {
-    private readonly StringWriter console = new();
 
     private TestGame(GameHost host)
     {
@@ -114,9 +113,5 @@ internal sealed class TestGame : IDisposable
     /// <summary>Interstitial requests since the start, beyond the one the controller makes when it is created.</summary>
     public int InterstitialRequests => Engine.Services.Ads.InterstitialLoadRequests - 1;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        console.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -30,8 +30,6 @@ public sealed class PictureLibrary
     public int LoadedCount => loaded.Count;
     public IEnumerable<string> LoadedNames => loaded.Keys;
 
-    public bool Exists(string name) => files.ContainsKey(name);
-
     /// <summary>The picture with this name; null when there is none.</summary>
     public Picture? Load(string name)
     {
