@@ -38,7 +38,7 @@ public sealed class HintTests : IDisposable
 
         var state = game.State();
         Assert.False((bool)state["popups"]![popup]!);
-        var refused = coins < AddTrueChar.HintThreshold;
+        var refused = coins < HintPurchase.Threshold;
         Assert.Equal(refused, (bool)state["popups"]!["NotEnoughCoins"]!);
         Assert.Equal(refused ? coins : coins - 50, game.Prefs.GetInt("COINS"));
         Assert.Equal((refused ? coins : coins - 50).ToString(), (string?)state["labels"]!["CoinTextDB"]);

@@ -114,7 +114,7 @@ internal sealed partial class Soak : IDisposable
     private void BuyReveals()
     {
         var reveals = 0;
-        while (!wordManager.inst.Win && Current.Prefs.GetInt(SavedKeys.Coins) >= AddTrueChar.HintThreshold)
+        while (!wordManager.inst.Win && Current.Prefs.GetInt(SavedKeys.Coins) >= HintPurchase.Threshold)
         {
             Current.Tap("AddTrueChar");
             Current.Wait(0.3);

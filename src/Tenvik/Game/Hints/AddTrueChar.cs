@@ -5,9 +5,6 @@ namespace Tenvik.Game;
 /// <summary>The reveal hint: writes one correct letter into the first empty box.</summary>
 public sealed class AddTrueChar : Behaviour
 {
-    public const int HintPrice = 50;
-    /// <summary>A paid hint needs this balance, 10 more than it takes.</summary>
-    public const int HintThreshold = 60;
     /// <summary>What the not-enough-coins popup is told when this hint is refused.</summary>
     public const int NotEnoughCoinsForReveal = 2;
 
@@ -30,29 +27,8 @@ public sealed class AddTrueChar : Behaviour
 
     public void ClosePopup() => animPopup.Play("Close");
 
-    public void AddRealAnschar()
-    {
-        if (GameManager.Inst.ReloadData)
-        {
-            AddFinalLetter();
-            return;
-        }
-        ClosePopup();
-        if (Prefs.GetInt(SavedKeys.Coins) < HintThreshold)
-        {
-            GameManager.Inst.OpenNotEnoughCoinPopup(NotEnoughCoinsForReveal);
-            return;
-        }
-        // Only a letter shown is counted and paid for: a second tap while the popup closes, or a row
-        // with nothing left to reveal, buys nothing.
-        if (!AddFinalLetter())
-        {
-            return;
-        }
-        Prefs.SetInt(SavedKeys.AddCharCount, Prefs.GetInt(SavedKeys.AddCharCount) + 1);
-        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins) - HintPrice);
-        GameManager.Inst.SetCoinValue();
-    }
+    public void AddRealAnschar() =>
+        HintPurchase.Buy(Prefs, SavedKeys.AddCharCount, NotEnoughCoinsForReveal, ClosePopup, AddFinalLetter);
 
     /// <summary>Reveals the next letter; false when there was none to reveal.</summary>
     public bool AddFinalLetter()

@@ -35,28 +35,8 @@ public sealed class DeletRandomChar : Behaviour
 
     public void ClosePopup() => DeletPopupAnim.Play("Close");
 
-    public void OnclickDelete()
-    {
-        if (GameManager.Inst.ReloadData)
-        {
-            FinalDeletLetters();
-            return;
-        }
-        ClosePopup();
-        if (Prefs.GetInt(SavedKeys.Coins) < AddTrueChar.HintThreshold)
-        {
-            GameManager.Inst.OpenNotEnoughCoinPopup(NotEnoughCoinsForRemoval);
-            return;
-        }
-        // As with reveals, only tiles taken away are counted and paid for.
-        if (!FinalDeletLetters())
-        {
-            return;
-        }
-        Prefs.SetInt(SavedKeys.Delet, Prefs.GetInt(SavedKeys.Delet) + 1);
-        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins) - AddTrueChar.HintPrice);
-        GameManager.Inst.SetCoinValue();
-    }
+    public void OnclickDelete() =>
+        HintPurchase.Buy(Prefs, SavedKeys.Delet, NotEnoughCoinsForRemoval, ClosePopup, FinalDeletLetters);
 
     public void ISDeletAvailable() => DeletBtn.Interactable = TilesOnBoard() > RealAnsBox.Count + 2;
 
