@@ -1,21 +1,23 @@
+using Tenvik.Game.Core;
 using Tenvik.Layout;
-using Tenvik.Platform;
 
 namespace Tenvik;
 
 /// <summary>One run of the game: the engine on a backend, the screen layout and its components.</summary>
 public sealed class GameHost : IDisposable
 {
-    private GameHost(Engine engine, ScreenLayout layout)
+    /// <summary>The portrait design screen: 1080 × 1920 pixels, 10 world units tall.</summary>
+    public static readonly DesignScreen Screen = new(1080f, 1920f, 192f);
+
+    private GameHost(FrameLoop engine, GameComponents game)
     {
         Engine = engine;
-        Layout = layout;
+        Game = game;
     }
 
-    public Engine Engine { get; }
-    public ScreenLayout Layout { get; }
-    /// <summary>Whether the board takes tile taps: it has appeared and no letter is in flight.</summary>
-    public bool BoardReady => Game.GenerateField.inst.animationFinished && Game.wordManager.inst.AnimationFinished;
+    public FrameLoop Engine { get; }
+    public GameComponents Game { get; }
+    public ScreenLayout Layout => Game.Layout;
 
     /// <summary>Builds the scene and runs every creation and start step, ready for the first frame.</summary>
     public static GameHost Start(GameOptions options, IBackend backend, FrameClock clock, TextWriter console)
@@ -27,11 +29,12 @@ public sealed class GameHost : IDisposable
             log.Info(notice);
         }
         var prefs = folder == null ? PreferencesStore.InMemory(log) : PreferencesStore.Open(folder, log);
-        var engine = new Engine(backend, clock, prefs, log, options.Seed, options.AssetsFolder);
-        engine.Services = GameServices.Create(engine, options, folder);
-        var layout = ScreenLayout.Build(engine.Scene, options.Settings);
+        var engine = new FrameLoop(backend, clock, prefs, log, options.Seed, options.AssetsFolder, Screen);
+        var services = GameServices.Create(engine, options, folder);
+        var layout = ScreenLayout.Build(engine.Scene, Screen, engine.Pictures, engine.Audio);
+        var game = GameWiring.Wire(engine, layout, services, options.Settings);
         engine.Boot();
-        return new GameHost(engine, layout);
+        return new GameHost(engine, game);
     }
 
     /// <summary>Runs frames until the game or the window asks to quit, or the frame budget is spent.</summary>
@@ -46,7 +49,11 @@ public sealed class GameHost : IDisposable
     /// <summary>An orderly quit: the components' quit steps run once.</summary>
     public void Quit() => Engine.RunQuitSteps();
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Game.Services.Dispose();
+        Engine.Dispose();
+    }
 
     private static string? PrepareDataFolder(string? folder, TextWriter console)
     {

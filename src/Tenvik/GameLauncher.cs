@@ -1,5 +1,4 @@
 using Tenvik.Driver;
-using Tenvik.Platform;
 
 namespace Tenvik;
 
@@ -8,6 +7,7 @@ public static class GameLauncher
 {
     /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
     public const long DefaultHeadlessFrames = 600;
+    public const string Title = "Tenvik";
 
     public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
@@ -24,9 +24,9 @@ public static class GameLauncher
         var console = Console.Error;
         // Claimed before the window opens, so nothing the native side prints lands among the answers.
         var answers = driver ? ProtocolOutput.Claim() : null;
-        IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder, driver ? null : Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName)) : new HeadlessBackend();
+        IBackend backend = withWindow ? new RaylibBackend(WindowFor(options, rememberPlace: !driver)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
-        var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
+        var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / FrameLoop.DefaultTargetFrameRate);
         using var host = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
         if (driver)
         {
@@ -49,4 +49,11 @@ public static class GameLauncher
         host.Quit();
         return 0;
     }
+
+    private static WindowOptions WindowFor(GameOptions options, bool rememberPlace) => new(
+        Title,
+        GameHost.Screen,
+        Path.Combine(options.AssetsFolder, "Fonts", "Quicksand-Bold.ttf"),
+        Path.Combine(options.AssetsFolder, "Pictures", "Ui", "Icon.png"),
+        rememberPlace ? Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName) : null);
 }

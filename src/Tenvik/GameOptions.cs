@@ -1,4 +1,4 @@
-using Tenvik.Platform;
+using Tenvik.Services.Online;
 
 namespace Tenvik;
 
@@ -13,7 +13,9 @@ public sealed record GameOptions
     /// <summary>Whether addresses really open in the browser; otherwise they are only recorded (driver, tests).</summary>
     public bool OpensAddresses { get; init; }
     /// <summary>Sends the reminder notification; the desktop's notification service unless a test gives another.</summary>
-    public Func<GameLog, INotificationService> Notifications { get; init; } = log => new DesktopNotificationService(log);
+    public Func<GameLog, TimeProvider, INotificationService> Notifications { get; init; } = (log, time) => new DesktopNotificationService(log, time);
+    /// <summary>The wall clock of the services (fetch times, throttles, the reminder); tests give a fake one.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/tenvik, else ~/.local/share/tenvik.</summary>
     public static string DefaultDataFolder()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tenvik.Platform;
+
+using Tenvik.Services.Ads;
 
 namespace Tenvik;
 
@@ -12,6 +13,8 @@ namespace Tenvik;
 public sealed record GameSettings
 {
     public const string FileName = "settings.json";
+    public const string PrimaryNetwork = "primary";
+    public const string SecondNetwork = "second";
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -35,6 +38,8 @@ public sealed record GameSettings
     public double AdFillRate { get; init; } = 0.9;
     public double AdLoadLatencySeconds { get; init; } = 1.5;
     public double AdVideoSeconds { get; init; } = 5;
+    /// <summary>The ad networks asked for videos and interstitials, first choice first: "primary", "second".</summary>
+    public IReadOnlyList<string> AdNetworkOrder { get; init; } = [PrimaryNetwork, SecondNetwork];
     /// <summary>Where the remote values are fetched (a JSON object of strings); none reads the bundled defaults.</summary>
     public string? RemoteConfigUrl { get; init; }
     /// <summary>The game's page in the app store, for rating and in the share message.</summary>
@@ -75,5 +80,13 @@ public sealed record GameSettings
         AdFillRate = double.IsFinite(AdFillRate) ? Math.Clamp(AdFillRate, 0, 1) : 0.9,
         AdLoadLatencySeconds = double.IsFinite(AdLoadLatencySeconds) ? Math.Clamp(AdLoadLatencySeconds, 0, 60) : 1.5,
         AdVideoSeconds = double.IsFinite(AdVideoSeconds) ? Math.Clamp(AdVideoSeconds, 0.1, 120) : 5,
+        AdNetworkOrder = KnownNetworks(AdNetworkOrder),
     };
+
+    /// <summary>The known network names in their order, each once; with none known, the primary alone.</summary>
+    private static string[] KnownNetworks(IReadOnlyList<string>? order)
+    {
+        var known = (order ?? []).Where(name => name is PrimaryNetwork or SecondNetwork).Distinct().ToArray();
+        return known.Length > 0 ? known : [PrimaryNetwork];
+    }
 }

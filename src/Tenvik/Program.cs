@@ -1,7 +1,6 @@
 using System.CommandLine;
 using Tenvik;
 using Tenvik.Driver;
-using Tenvik.Platform;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s time step" };
 var driver = new Option<bool>("--driver") { Description = "Read JSON commands on standard input, answer JSON lines on standard output" };

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Tenvik.Game;
-using Tenvik.Platform;
 
 namespace Tenvik.Bench;
 
@@ -146,7 +145,7 @@ internal static class GameBench
         return new GameFigures(quads, fps, home, playing, flights, collections, builds, longest, peakAfterTen);
     }
 
-    private static void Frames(Engine engine, int count)
+    private static void Frames(FrameLoop engine, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -154,7 +153,7 @@ internal static class GameBench
         }
     }
 
-    private static double BytesPerFrame(Engine engine, Action beforeEachFrame)
+    private static double BytesPerFrame(FrameLoop engine, Action beforeEachFrame)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < SteadyFrames; i++)
@@ -183,7 +182,7 @@ internal static class GameBench
         tiles.GetChild(0).GetChild(0).RequireComponent<SuggestChar>().OnclickCHar();
     }
 
-    private static int CountDrawn(Scene scene)
+    private static int CountDrawn(SceneTree scene)
     {
         var count = 0;
         void Visit(SceneObject node)

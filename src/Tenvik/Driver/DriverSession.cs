@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tenvik.Platform;
 
 namespace Tenvik.Driver;
 
@@ -10,7 +9,8 @@ namespace Tenvik.Driver;
 /// </summary>
 public sealed class DriverSession(GameHost host, TextReader input, TextWriter output)
 {
-    private readonly Engine engine = host.Engine;
+    private readonly FrameLoop engine = host.Engine;
+    private readonly Game.Board.BoardState board = host.Game.Board;
 
     /// <summary>Serves commands until quit, the end of input, or the game quitting itself.</summary>
     public void Run()
@@ -57,8 +57,8 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
     {
         "state" => StateReport.Build(host),
         "tap" => TapObject(Text(command, "name")),
-        "tapTile" => TapChild("FieldHolder", Index(command), child => child.ChildCount > 0 ? child.GetChild(0) : child),
-        "tapBox" => TapChild("AnsHolder", Index(command), child => child),
+        "tapTile" => TapTile(Index(command)),
+        "tapBox" => TapBox(Index(command)),
         "key" => PressKey(Text(command, "key")),
         "wait" => RunFrames(FramesFor(Number(command, "seconds"))),
         "frames" => RunFrames(Integer(command, "n")),
@@ -76,20 +76,30 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         return TapAt(target);
     }
 
-    private JsonObject TapChild(string holderName, int index, Func<SceneObject, SceneObject> pick)
+    /// <summary>A tap where the tile's letter is, or on its empty slot once a hint took it.</summary>
+    private JsonObject TapTile(int index)
     {
-        var holder = engine.Scene.Require(holderName);
-        if (index < 0 || index >= holder.ChildCount)
+        var slots = board.Slots;
+        if (index < 0 || index >= slots.Count)
         {
-            throw new InvalidOperationException($"{holderName} has no child {index}");
+            throw new InvalidOperationException($"FieldHolder has no child {index}");
         }
-        return TapAt(pick(holder.GetChild(index)));
+        return TapAt(board.TileIn(slots[index])?.GameObject ?? slots[index]);
+    }
+
+    private JsonObject TapBox(int index)
+    {
+        var boxes = board.Boxes;
+        if (index < 0 || index >= boxes.Count)
+        {
+            throw new InvalidOperationException($"AnsHolder has no child {index}");
+        }
+        return TapAt(boxes[index].GameObject);
     }
 
     private JsonObject TapAt(SceneObject target)
     {
-        var point = TapRouter.WorldToDesign(target.WorldTransform.Position);
-        var hit = engine.Taps.Tap(point);
+        var hit = engine.Taps.TapOn(target);
         return new JsonObject { ["ok"] = true, ["hit"] = hit?.GameObject.Name };
     }
 
@@ -120,7 +130,7 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
 
     private long FramesFor(double seconds)
     {
-        var step = engine.Time.FixedStep ?? 1.0 / Engine.DefaultTargetFrameRate;
+        var step = engine.Time.FixedStep ?? 1.0 / FrameLoop.DefaultTargetFrameRate;
         return (long)Math.Ceiling(seconds / step - 1e-9);
     }
 

@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
-using Tenvik.Platform;
+using Tenvik.Game.Core;
+using Tenvik.Game.Screens;
+using Tenvik.Services.Ads;
+using Tenvik.Services.Online;
 
 namespace Tenvik.Driver;
 
@@ -8,106 +11,92 @@ public static class StateReport
 {
     public static JsonObject Build(GameHost host)
     {
-        var scene = host.Engine.Scene;
-        var playing = scene.Find("Playing");
-        var winner = scene.Find("WinnerScreen")?.GetComponent<Image>();
+        var game = host.Game;
+        var layout = host.Layout;
         var prefs = new JsonObject();
         foreach (var (key, value) in host.Engine.Prefs.All.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             prefs[key] = value;
         }
         var labels = new JsonObject();
-        foreach (var label in host.Layout.Labels)
+        foreach (var label in layout.Labels)
         {
             labels[label.GameObject.Name] = label.Value;
         }
         var popups = new JsonObject();
-        foreach (var popup in host.Layout.Popups)
+        foreach (var popup in layout.Popups)
         {
-            popups[popup.Name] = IsOpen(popup);
+            popups[popup.Name] = popup.IsOpen;
         }
         var buttons = new JsonObject();
-        foreach (var control in host.Layout.Controls)
+        foreach (var control in layout.Controls)
         {
             buttons[control.GameObject.Name] = control.Interactable && IsShown(control.GameObject);
         }
         return new JsonObject
         {
             ["ok"] = true,
-            ["screen"] = playing != null && Vectors.Same(playing.LocalScale, System.Numerics.Vector3.One) ? "playing" : "home",
-            ["winner"] = winner?.Enabled ?? false,
-            ["boardReady"] = host.BoardReady,
+            ["screen"] = game.Navigation.Screen == ScreenState.Playing ? "playing" : "home",
+            ["winner"] = game.Win.IsShowing,
+            ["boardReady"] = game.Board.TakesTaps,
             ["prefs"] = prefs,
             ["labels"] = labels,
-            ["boxes"] = Boxes(scene),
-            ["tiles"] = Tiles(scene),
+            ["boxes"] = Boxes(game),
+            ["tiles"] = Tiles(game),
             ["pictures"] = new JsonObject
             {
-                ["home"] = PictureNames(scene, "IMAGE_A", "IMAGE_B", "IMAGE_C", "IMAGE_D"),
-                ["playing"] = PictureNames(scene, "PIC_1/Picture", "PIC_2/Picture", "PIC_3/Picture", "PIC_4/Picture"),
+                ["home"] = PictureNames(layout.Home.Pictures),
+                ["playing"] = PictureNames(layout.Playing.Pictures),
             },
-            ["zoom"] = Zoom(scene),
+            ["zoom"] = Zoom(game),
             ["sound"] = new JsonObject
             {
-                ["lastCue"] = Game.SoundManager.Inst.LastRequestedCue,
+                ["lastCue"] = game.Sounds.LastRequestedCue,
                 ["oneShotsLastFrame"] = host.Engine.Audio.OneShotsLastFrame,
                 ["musicPlaying"] = host.Engine.Audio.MusicPlaying,
             },
-            ["ads"] = Ads(host.Engine),
-            ["online"] = Online(host.Engine),
+            ["ads"] = Ads(game),
+            ["online"] = Online(game),
             ["popups"] = popups,
             ["buttons"] = buttons,
         };
     }
 
-    public static bool IsOpen(SceneObject popup) => !SceneObject.IsCollapsed(popup.LocalScale);
-
     public static bool IsShown(SceneObject target) => target.ActiveInHierarchy && target.IsScaledVisible;
 
-    private static JsonArray Boxes(Scene scene)
+    private static JsonArray Boxes(GameComponents game)
     {
         var boxes = new JsonArray();
-        if (scene.Find("AnsHolder") is not SceneObject holder)
+        foreach (var box in game.Board.Boxes)
         {
-            return boxes;
-        }
-        foreach (var box in holder.Children)
-        {
-            var letter = LabelOf(box);
-            var faceShown = box.GetComponent<Image>()?.Enabled ?? true;
-            boxes.Add(new JsonObject { ["letter"] = letter, ["revealed"] = letter.Length > 0 && !faceShown });
+            boxes.Add(new JsonObject { ["letter"] = box.Letter, ["revealed"] = box.IsRevealed });
         }
         return boxes;
     }
 
-    private static JsonArray Tiles(Scene scene)
+    private static JsonArray Tiles(GameComponents game)
     {
         var tiles = new JsonArray();
-        if (scene.Find("FieldHolder") is not SceneObject holder)
+        var slots = game.Board.Slots;
+        for (var i = 0; i < slots.Count; i++)
         {
-            return tiles;
-        }
-        for (var i = 0; i < holder.ChildCount; i++)
-        {
-            var tile = holder.GetChild(i);
-            var button = tile.ChildCount > 0 ? tile.GetChild(0) : null;
+            var tile = game.Board.TileIn(slots[i]);
             tiles.Add(new JsonObject
             {
                 ["index"] = i,
-                ["letter"] = button == null ? "" : LabelOf(button),
-                ["present"] = button != null,
-                ["inBox"] = button != null && SceneObject.IsCollapsed(button.LocalScale),
+                ["letter"] = tile?.Letter ?? "",
+                ["present"] = tile != null,
+                ["inBox"] = tile is { InBox: true },
             });
         }
         return tiles;
     }
 
     /// <summary>The advertisement on screen, the rewarded request and the greeting.</summary>
-    private static JsonObject Ads(Engine engine)
+    private static JsonObject Ads(GameComponents game)
     {
-        var showing = engine.Services.Ads.Showing;
-        var ads = Game.AdManager.Inst;
-        var video = Game.FbAdsManager.Inst;
+        var showing = game.Services.Ads.Showing;
+        var dialogs = game.Layout.Dialogs;
         return new JsonObject
         {
             ["overlay"] = new JsonObject
@@ -116,67 +105,49 @@ public static class StateReport
                 ["kind"] = showing?.Kind switch { AdKind.RewardedVideo => "rewarded", AdKind.Interstitial => "interstitial", _ => null },
                 ["secondsLeft"] = showing?.SecondsLeft,
             },
-            ["preloader"] = IsOpen(engine.Scene.Require("Preloader")),
-            ["I"] = ads.I,
-            ["isLoaded"] = video.isLoaded,
-            ["didClose"] = video.didClose,
-            ["greeting"] = new JsonObject { ["header"] = ads.GreetingHeader.Value, ["text"] = ads.GreetingText.Value },
+            ["preloader"] = game.Rewards.IsWaiting,
+            ["I"] = (int)game.Rewards.Action,
+            ["isLoaded"] = game.PrimaryAds.IsLoaded,
+            ["didClose"] = game.PrimaryAds.DidClose,
+            ["greeting"] = new JsonObject { ["header"] = dialogs.GreetingHeader.Value, ["text"] = dialogs.GreetingText.Value },
         };
     }
 
     /// <summary>The remote values as applied, the addresses the game asked to open and the last share.</summary>
-    private static JsonObject Online(Engine engine)
+    private static JsonObject Online(GameComponents game)
     {
-        var promotion = Game.ImgLoader.Inst;
-        var game = Game.GameManager.Inst;
-        var opened = engine.Services.UrlOpener is RecordingUrlOpener recorder ? recorder.Opened : [];
-        var share = engine.Services.Intents.Started.LastOrDefault();
+        var promotion = game.Promotion;
+        var opened = game.Services.UrlOpener is RecordingUrlOpener recorder ? recorder.Opened : [];
+        var share = game.Services.Sharing.Requests.LastOrDefault();
         return new JsonObject
         {
-            ["Firebasedataloaded"] = game.Firebasedataloaded,
+            ["Firebasedataloaded"] = game.RemoteValues.Loaded,
             ["values"] = new JsonObject
             {
                 ["AppName"] = promotion.AppName,
                 ["AppUrl"] = promotion.AppUrl,
-                ["ImgUrl"] = promotion.ImgUrl,
-                ["MoreGameIconUrl"] = game.MoreGameIconUrl,
+                ["ImgUrl"] = promotion.BannerUrl,
+                ["MoreGameIconUrl"] = promotion.IconUrl,
                 ["IsEnable"] = promotion.IsEnable,
-                ["AppVersion"] = game.AppVersion,
+                ["AppVersion"] = game.RemoteValues.AppVersion,
             },
-            ["bannerArrived"] = promotion.OtherGameImage != null,
+            ["bannerArrived"] = promotion.Banner != null,
             ["opened"] = new JsonArray(opened.Select(url => (JsonNode?)url).ToArray()),
             ["lastShare"] = share == null ? null : new JsonObject { ["title"] = share.Title, ["subject"] = share.Subject, ["text"] = share.Text },
         };
     }
 
     /// <summary>Each clue picture frame: 1 while it is enlarged.</summary>
-    private static JsonObject Zoom(Scene scene)
+    private static JsonObject Zoom(GameComponents game)
     {
         var zoom = new JsonObject();
-        for (var i = 1; i <= 4; i++)
+        for (var i = 0; i < game.Zooms.Count; i++)
         {
-            zoom[$"PIC_{i}"] = scene.Find($"PIC_{i}")?.GetComponent<Game.OpenImage>()?.IsSmall ?? 0;
+            zoom[$"PIC_{i + 1}"] = game.Zooms[i].IsEnlarged ? 1 : 0;
         }
         return zoom;
     }
 
-    /// <summary>The picture shown by each widget; "a/b" names child b of object a.</summary>
-    private static JsonArray PictureNames(Scene scene, params string[] paths)
-    {
-        var names = new JsonArray();
-        foreach (var path in paths)
-        {
-            var parts = path.Split('/');
-            var target = scene.Find(parts[0]);
-            if (target != null && parts.Length > 1)
-            {
-                target = target.FindDescendant(parts[1]);
-            }
-            names.Add(target?.GetComponent<Image>()?.Picture?.Name);
-        }
-        return names;
-    }
-
-    private static string LabelOf(SceneObject holder) =>
-        holder.ChildCount > 0 ? holder.GetChild(0).GetComponent<Text>()?.Value ?? "" : "";
+    private static JsonArray PictureNames(IReadOnlyList<Image> images) =>
+        new(images.Select(image => (JsonNode?)image.Picture?.Name).ToArray());
 }

@@ -1,4 +1,3 @@
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Engine;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Engine;
@@ -59,7 +58,7 @@ public class TapTests
         var upper = BareEngine.AddButton(engine.Scene, "upper", new Vector2(0.25f, 0), Vector2.One);
 
         Assert.Same(upper, engine.Taps.Tap(BareEngine.DesignPointOf(lower.GameObject)));
-        Assert.Same(lower, engine.Taps.Tap(TapRouter.WorldToDesign(new Vector2(-0.4f, 0))));
+        Assert.Same(lower, engine.Taps.Tap(BareEngine.Screen.WorldToDesign(new Vector2(-0.4f, 0))));
     }
 
     [Fact]

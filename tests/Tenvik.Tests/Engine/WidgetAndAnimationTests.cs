@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Engine;

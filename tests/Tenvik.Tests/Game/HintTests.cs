@@ -1,5 +1,3 @@
-using Tenvik.Game;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -16,8 +14,8 @@ public sealed class HintTests : IDisposable
             more?.Invoke(p);
         });
 
-    private static string[] AnswerButtonLetters() =>
-        DeletRandomChar.inst.RealAnsBox.Select(b => GenerateField.LabelOf(b).Value).Order().ToArray();
+    private static string[] AnswerButtonLetters(TestGame game) =>
+        game.Game.Board.AnswerTiles.Select(tile => tile.Letter).Order().ToArray();
 
     private static int TilesOnBoard(TestGame game) => game.Tiles.Count(t => (bool)t!["present"]!);
 
@@ -56,12 +54,12 @@ public sealed class HintTests : IDisposable
         game.TapWord("KO");
         Assert.Equal(["K", "O", "", ""], game.BoxLetters);
 
-        AddTrueChar.inst.AddRealAnschar();
+        game.Game.Reveal.Buy();
         var boxes = game.State()["boxes"]!.AsArray();
         Assert.Equal("B", (string?)boxes[0]!["letter"]);
         Assert.True((bool)boxes[0]!["revealed"]!);
         Assert.Equal(["B", "", "", ""], game.BoxLetters);
-        Assert.Equal(["K", "O", "O"], AnswerButtonLetters());
+        Assert.Equal(["K", "O", "O"], AnswerButtonLetters(game));
         game.SettleBoard();
         Assert.Equal(11, TilesOnBoard(game));
         Assert.DoesNotContain(game.Tiles, t => (bool)t!["inBox"]!);
@@ -74,10 +72,10 @@ public sealed class HintTests : IDisposable
         game.Play();
         for (var i = 0; i < 4; i++)
         {
-            AddTrueChar.inst.AddRealAnschar();
+            game.Game.Reveal.Buy();
         }
-        Assert.True(wordManager.inst.Win);
-        Assert.All(GenerateField.inst.AnswerBoxes, box => Assert.True(box.RequireComponent<Image>().Enabled));
+        Assert.True(game.Game.Board.Won);
+        Assert.All(game.Game.Board.Boxes, box => Assert.True(box.FaceShown));
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
         Assert.Equal(100, game.Prefs.GetInt("COINS"));
         game.Wait(2.2);
@@ -89,14 +87,14 @@ public sealed class HintTests : IDisposable
     {
         using var game = StartOn(1);
         game.Play();
-        Assert.True(DeletRandomChar.inst.DeletBtn.Interactable);
-        DeletRandomChar.inst.OnclickDelete();
+        Assert.True(game.Game.Remove.Button.Interactable);
+        game.Game.Remove.Buy();
         Assert.Equal(9, TilesOnBoard(game));
-        Assert.True(DeletRandomChar.inst.DeletBtn.Interactable);
-        DeletRandomChar.inst.OnclickDelete();
+        Assert.True(game.Game.Remove.Button.Interactable);
+        game.Game.Remove.Buy();
         Assert.Equal(6, TilesOnBoard(game));
-        Assert.False(DeletRandomChar.inst.DeletBtn.Interactable);
-        Assert.Equal(["B", "K", "O", "O"], AnswerButtonLetters());
+        Assert.False(game.Game.Remove.Button.Interactable);
+        Assert.Equal(["B", "K", "O", "O"], AnswerButtonLetters(game));
         Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("<color=blue>  "));
     }
 
@@ -105,9 +103,9 @@ public sealed class HintTests : IDisposable
     {
         using var game = StartOn(25);
         game.Play();
-        Assert.Equal("CHRISTMAS", GenerateField.inst.RealAnswer);
-        var answerButtons = DeletRandomChar.inst.RealAnsBox.ToHashSet();
-        var fillers = Enumerable.Range(0, 12).Where(i => !answerButtons.Contains(GenerateField.inst.FieldHolder.GetChild(i).GetChild(0))).ToArray();
+        Assert.Equal("CHRISTMAS", game.Game.Board.Answer);
+        var answerButtons = game.Game.Board.AnswerTiles.ToHashSet();
+        var fillers = Enumerable.Range(0, 12).Where(i => !answerButtons.Contains(game.Game.Board.TileIn(game.Game.Board.Slots[i])!)).ToArray();
         Assert.Equal(3, fillers.Length);
         var answerTiles = Enumerable.Range(0, 12).Except(fillers).ToArray();
         foreach (var index in new[] { answerTiles[0], answerTiles[1], fillers[0] })
@@ -117,11 +115,11 @@ public sealed class HintTests : IDisposable
         }
         Assert.NotEqual("", game.BoxLetters[2]);
 
-        DeletRandomChar.inst.OnclickDelete();
+        game.Game.Remove.Buy();
 
         Assert.Equal("", game.BoxLetters[2]);
         Assert.Equal(9, TilesOnBoard(game));
-        Assert.False(DeletRandomChar.inst.DeletBtn.Interactable);
+        Assert.False(game.Game.Remove.Button.Interactable);
         game.Send("""{"cmd":"tapBox","index":2}""");
         game.Frames(1);
         Assert.True(game.BoardReady);
@@ -150,7 +148,7 @@ public sealed class HintTests : IDisposable
         Assert.Equal(300, game.Prefs.GetInt("COINS"));
         Assert.Equal(2, game.Prefs.GetInt("ADDCHARCOUNT"));
         Assert.Equal(1, game.Prefs.GetInt("Delet"));
-        Assert.True(AddTrueChar.inst.ADDRealansbtn.Interactable);
+        Assert.True(game.Game.Reveal.Button.Interactable);
     }
 
     [Fact]
@@ -177,11 +175,11 @@ public sealed class HintTests : IDisposable
         game.Send("""{"cmd":"tapBox","index":0}""");
         game.Frames(2);
         Assert.False(game.BoardReady);
-        AddTrueChar.inst.AddRealAnschar();
+        game.Game.Reveal.Buy();
         Assert.True(game.BoardReady);
         Assert.Equal(["B", "", "", ""], game.BoxLetters);
         game.TapWord("OOK");
-        Assert.True(wordManager.inst.Win);
+        Assert.True(game.Game.Board.Won);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -1,4 +1,3 @@
-using Tenvik.Game;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -30,7 +29,7 @@ public class KeyboardTests
             game.SettleBoard();
         }
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
-        Assert.True(wordManager.inst.Win);
+        Assert.True(game.Game.Board.Won);
 
         Key(game, "Backspace");
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
@@ -39,7 +38,7 @@ public class KeyboardTests
         game.Wait(2.2);
         Key(game, "Enter");
         Assert.False((bool)game.State()["winner"]!);
-        Assert.Equal("POOL", GenerateField.inst.RealAnswer);
+        Assert.Equal("POOL", game.Game.Board.Answer);
     }
 
     [Fact]
@@ -47,7 +46,7 @@ public class KeyboardTests
     {
         using var game = TestGame.Start(seed: 5);
         game.Play();
-        AddTrueChar.inst.AddRealAnschar();
+        game.Game.Reveal.Buy();
         game.SettleBoard();
         Key(game, "O");
         game.SettleBoard();

@@ -35,7 +35,7 @@ public class LayoutAndDriverTests
     public void Closing_a_closed_popup_keeps_it_hidden_and_taps_pass_to_what_lies_beneath()
     {
         using var game = TestGame.Start();
-        game.Engine.Scene.Require("GreetingPopup").RequireComponent<Tenvik.Platform.AnimationPlayer>().Play("Close");
+        game.Engine.Scene.Require("GreetingPopup").RequireComponent<AnimationPlayer>().Play("Close");
         game.Frames(3);
         Assert.False((bool)game.State()["popups"]!["GreetingPopup"]!);
         Assert.Equal("PlayButton", game.Tap("PlayButton"));
@@ -45,7 +45,7 @@ public class LayoutAndDriverTests
     public void An_open_popup_takes_the_taps_meant_for_the_screen_beneath()
     {
         using var game = TestGame.Start();
-        game.Engine.Scene.Require("CreditsPopup").RequireComponent<Tenvik.Platform.AnimationPlayer>().Play("Open");
+        game.Engine.Scene.Require("CreditsPopup").RequireComponent<AnimationPlayer>().Play("Open");
         game.Wait(0.3);
         Assert.Null(game.Tap("PlayButton"));
         Assert.Equal("CreditsCloseButton", game.Tap("CreditsCloseButton"));

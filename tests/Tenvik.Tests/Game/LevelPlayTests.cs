@@ -1,5 +1,3 @@
-using Tenvik.Game;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -27,10 +25,10 @@ public class LevelPlayTests
         using var game = TestGame.Start(seed: 11);
         game.Play();
         Assert.Equal(4, game.BoxLetters.Length);
-        Assert.Equal(GenerateField.TileCount, game.Tiles.Count);
-        var answerButtons = DeletRandomChar.inst.RealAnsBox;
+        Assert.Equal(BoardState.TileCount, game.Tiles.Count);
+        var answerButtons = game.Game.Board.AnswerTiles;
         Assert.Equal(4, answerButtons.Distinct().Count());
-        Assert.Equal("BKOO", string.Concat(answerButtons.Select(b => GenerateField.LabelOf(b).Value).Order()));
+        Assert.Equal("BKOO", string.Concat(answerButtons.Select(tile => tile.Letter).Order()));
         Assert.Equal(["1A", "1B", "1C", "1D"], game.State()["pictures"]!["playing"]!.AsArray().Select(n => (string?)n));
     }
 
@@ -43,7 +41,7 @@ public class LevelPlayTests
         var lastTile = game.Tiles.First(t => (string)t!["letter"]! == "K" && !(bool)t["inBox"]!)!;
         game.Send($$"""{"cmd":"tapTile","index":{{(int)lastTile["index"]!}}}""");
         // Fly until the last letter lands: the win sequence starts in that frame.
-        while (!wordManager.inst.Win)
+        while (!game.Game.Board.Won)
         {
             game.Frames(1);
         }
@@ -62,11 +60,11 @@ public class LevelPlayTests
         Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
         Assert.Equal("2", (string?)game.State()["labels"]!["Level_text_winner"]);
         Assert.Equal(2f / 150f, game.Engine.Scene.Require("ProgressBarFill").RequireComponent<Image>().FillAmount, 5);
-        Assert.Single(game.Engine.Services.Analytics.Events, e => e.Contains("\"character\":\"BOOK\"") && e.Contains("\"level\":1"));
+        Assert.Single(game.Game.Services.Analytics.Events, e => e.Contains("\"character\":\"BOOK\"") && e.Contains("\"level\":1"));
 
         Assert.Equal("NextLevelButton", game.Tap("NextLevelButton"));
         Assert.False((bool)game.State()["winner"]!);
-        Assert.Equal("POOL", GenerateField.inst.RealAnswer);
+        Assert.Equal("POOL", game.Game.Board.Answer);
         Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
         Assert.Equal(["2A", "2B", "2C", "2D"], game.State()["pictures"]!["home"]!.AsArray().Select(n => (string?)n));
         game.SettleBoard();
@@ -82,9 +80,9 @@ public class LevelPlayTests
         game.TapWord("KOOB");
         Assert.Equal(["K", "O", "O", "B"], game.BoxLetters);
         Assert.Contains("Answer is wrongKOOB", game.Engine.Log.Lines);
-        Assert.All(GenerateField.inst.AnswerBoxes, box => Assert.Equal(1, box.RequireComponent<AnimationPlayer>().PlayCounts["WrongAnsAnimation"]));
+        Assert.All(game.Game.Board.Boxes, box => Assert.Equal(1, box.GameObject.RequireComponent<AnimationPlayer>().PlayCounts["WrongAnsAnimation"]));
         Assert.Equal(300, game.Prefs.GetInt("COINS"));
-        Assert.False(wordManager.inst.Win);
+        Assert.False(game.Game.Board.Won);
         Assert.False(game.Prefs.HasKey("Moregames"));
 
         // Each letter can be tapped back, and goes home to its tile.
@@ -139,8 +137,8 @@ public class LevelPlayTests
     {
         using var game = TestGame.Start(seed: 5);
         game.Play();
-        var button = GenerateField.inst.FieldHolder.GetChild(0).GetChild(0);
-        var box = GenerateField.inst.CharHolder.GetChild(0);
+        var button = game.Game.Board.TileIn(game.Game.Board.Slots[0])!.GameObject;
+        var box = game.Game.Board.Boxes[0].GameObject;
         var distance = (box.WorldPosition - button.WorldPosition).Length();
         game.Send("""{"cmd":"tapTile","index":0}""");
         Assert.False(game.BoardReady);
@@ -150,7 +148,7 @@ public class LevelPlayTests
             game.Frames(1);
             frames++;
         }
-        Assert.Equal((int)Math.Ceiling(distance / (SuggestChar.Speed / 60f)), frames);
+        Assert.Equal((int)Math.Ceiling(distance / (LetterTile.Speed / 60f)), frames);
         Assert.True(button.LocalScale == System.Numerics.Vector3.Zero);
         Assert.True(Vectors.Same(box.WorldPosition, button.WorldPosition));
     }

@@ -1,5 +1,3 @@
-using Tenvik.Game;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -58,7 +56,7 @@ public class NavigationTests
         game.TapWord("BO");
         game.Tap("BackButton");
         game.Play();
-        Assert.Equal("BOOK", GenerateField.inst.RealAnswer);
+        Assert.Equal("BOOK", game.Game.Board.Answer);
         Assert.Equal(["", "", "", ""], game.BoxLetters);
         Assert.Equal(12, game.Tiles.Count(t => (bool)t!["present"]! && !(bool)t["inBox"]!));
     }
@@ -86,9 +84,9 @@ public class NavigationTests
     {
         using var game = TestGame.Start(seed: 3);
         game.Play();
-        GenerateField.inst.DestroyFields();
-        Assert.Equal(0, GenerateField.inst.FieldHolder.ChildCount);
-        Assert.Equal(0, GenerateField.inst.CharHolder.ChildCount);
+        game.Game.Builder.TearDown();
+        Assert.Equal(0, game.Engine.Scene.Require("FieldHolder").ChildCount);
+        Assert.Equal(0, game.Engine.Scene.Require("AnsHolder").ChildCount);
         var parking = game.Engine.Scene.Require("EmptyObject");
         Assert.Equal(16, parking.ChildCount);
         game.Frames(1);

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Engine;
 using Tenvik.Tests.Services;
 using Xunit;
@@ -46,7 +44,7 @@ public sealed class OnlineTests : IDisposable
             ["app_version"] = version,
         }.ToJsonString();
 
-    private TestGame StartOnline(LoopbackServer site, Func<GameLog, INotificationService>? notifications = null) =>
+    private TestGame StartOnline(LoopbackServer site, Func<GameLog, TimeProvider, INotificationService>? notifications = null) =>
         TestGame.Start(folder, settings: TestGame.NoAds with { RemoteConfigUrl = site.Url("/values") }, notifications: notifications);
 
     private static JsonObject Online(TestGame game) => game.State()["online"]!.AsObject();
@@ -142,11 +140,11 @@ public sealed class OnlineTests : IDisposable
         game.AwaitRemoteFetch();
         var bannerImage = game.Engine.Scene.Require("PromoBanner").RequireComponent<Image>();
 
-        ImgLoader.Inst.ShowPopup();
+        game.Game.Promotion.ShowPopup();
         Assert.Null(bannerImage.Picture);
         bannerReleased.SetResult();
         FramesUntil(game, () => (bool)Online(game)["bannerArrived"]!);
-        ImgLoader.Inst.ShowPopup();
+        game.Game.Promotion.ShowPopup();
         Assert.NotNull(bannerImage.Picture);
         game.Wait(0.3);
         Assert.Equal("PromoBanner", game.Tap("PromoBanner"));
@@ -168,7 +166,7 @@ public sealed class OnlineTests : IDisposable
         Thread.Sleep(200);
         game.Frames(2);
         Assert.False((bool)Online(game)["bannerArrived"]!);
-        ImgLoader.Inst.ShowPopup();
+        game.Game.Promotion.ShowPopup();
         Assert.Null(game.Engine.Scene.Require("PromoBanner").RequireComponent<Image>().Picture);
     }
 
@@ -187,7 +185,7 @@ public sealed class OnlineTests : IDisposable
     public void Each_start_logs_the_quit_count_and_schedules_the_reminder()
     {
         var sent = new ScriptedNotifications(NotificationStatus.Scheduled);
-        using (var first = TestGame.Start(folder, notifications: _ => sent))
+        using (var first = TestGame.Start(folder, notifications: (_, _) => sent))
         {
             Assert.Contains("QUIT COUNT 0", first.Engine.Log.Lines);
             Assert.Contains("Notification Scheduled", first.Engine.Log.Lines);
@@ -212,7 +210,7 @@ public sealed class OnlineTests : IDisposable
     public void A_first_status_of_unknown_sends_the_reminder_again(NotificationStatus status, int reminders)
     {
         var sent = new ScriptedNotifications(status, openedFromNotification: true);
-        using var game = TestGame.Start(folder, notifications: _ => sent);
+        using var game = TestGame.Start(folder, notifications: (_, _) => sent);
         Assert.Equal(reminders, sent.Sent.Count);
         Assert.DoesNotContain("Notification Scheduled", game.Engine.Log.Lines);
         Assert.Contains("app opened with notification ", game.Engine.Log.Lines);
@@ -237,7 +235,7 @@ public sealed class OnlineTests : IDisposable
         Assert.Equal("ShareCloseButton", game.Tap("ShareCloseButton"));
         game.Wait(0.3);
         Assert.Equal("ShareButton", game.Tap("ShareButton"));
-        Assert.Equal(2, game.Engine.Services.Intents.Started.Count);
+        Assert.Equal(2, game.Game.Services.Sharing.Requests.Count);
 
         game.Wait(0.3);
         game.Tap("ShareCloseButton");
@@ -250,10 +248,11 @@ public sealed class OnlineTests : IDisposable
     public void A_promoted_address_that_is_not_a_web_page_is_refused()
     {
         using var game = TestGame.Start(folder);
-        ImgLoader.Inst.AppUrl = "javascript:alert(1)";
-        ImgLoader.Inst.openGame();
-        ImgLoader.Inst.AppUrl = "file:///etc/passwd";
-        ImgLoader.Inst.openGame();
+        var promotion = game.Game.Promotion;
+        promotion.Offer("Other", "javascript:alert(1)", "", "");
+        promotion.OpenGame();
+        promotion.Offer("Other", "file:///etc/passwd", "", "");
+        promotion.OpenGame();
         Assert.Empty(Online(game)["opened"]!.AsArray());
         Assert.Equal(2, game.Engine.Log.Lines.Count(l => l.StartsWith("Refused to open")));
     }

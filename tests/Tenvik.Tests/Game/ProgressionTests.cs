@@ -1,5 +1,3 @@
-using Tenvik.Game;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -11,7 +9,7 @@ public sealed class ProgressionTests : IDisposable
     /// <summary>Plays the current level to the end of the win sequence.</summary>
     private static void Win(TestGame game)
     {
-        game.TapWord(GenerateField.inst.RealAnswer);
+        game.TapWord(game.Game.Board.Answer);
         game.Wait(2.2);
     }
 
@@ -24,14 +22,14 @@ public sealed class ProgressionTests : IDisposable
             p.SetInt("Delet", 1);
         });
         game.Play();
-        Assert.Equal("IDEA", GenerateField.inst.RealAnswer);
+        Assert.Equal("IDEA", game.Game.Board.Answer);
         Win(game);
         Assert.Equal(150, game.Prefs.GetInt("LevelNumber"));
         Assert.Equal("150", (string?)game.State()["labels"]!["Level_text_winner"]);
         Assert.Equal(1f, game.Engine.Scene.Require("ProgressBarFill").RequireComponent<Image>().FillAmount);
 
         game.Tap("NextLevelButton");
-        Assert.Equal("BOOK", GenerateField.inst.RealAnswer);
+        Assert.Equal("BOOK", game.Game.Board.Answer);
         Assert.Equal(1, game.Prefs.GetInt("LevelNumber"));
         Assert.False(game.Prefs.HasKey("Delet"));
         Assert.False(game.Prefs.HasKey("ADDCHARCOUNT"));
@@ -46,7 +44,7 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(13, game.Prefs.GetInt("LevelNumber"));
         game.Tap("NextLevelButton");
         Assert.Equal(13, game.Prefs.GetInt("LevelNumber"));
-        Assert.Equal("CLAY", GenerateField.inst.RealAnswer);
+        Assert.Equal("CLAY", game.Game.Board.Answer);
     }
 
     [Theory]
@@ -61,7 +59,7 @@ public sealed class ProgressionTests : IDisposable
         game.Frames(1);
         Assert.Equal(level.ToString(), (string?)game.State()["labels"]!["LevelTextDB"]);
         game.Play();
-        Assert.Equal(answer, GenerateField.inst.RealAnswer);
+        Assert.Equal(answer, game.Game.Board.Answer);
         Assert.Equal(level, game.Prefs.GetInt("LevelNumber"));
     }
 
@@ -71,7 +69,7 @@ public sealed class ProgressionTests : IDisposable
         using var game = TestGame.Start(folder);
         game.Send("""{"cmd":"setPref","key":"LevelNumber","value":151}""");
         game.Play();
-        Assert.Equal("BOOK", GenerateField.inst.RealAnswer);
+        Assert.Equal("BOOK", game.Game.Board.Answer);
     }
 
     [Theory]
@@ -83,7 +81,7 @@ public sealed class ProgressionTests : IDisposable
         var settings = remoteValuesApplied ? TestGame.NoAds : TestGame.NoAds with { RemoteConfigUrl = "http://127.0.0.1:9/values" };
         using var game = TestGame.Start(folder, before: p => p.SetInt("LevelNumber", 9), settings: settings);
         game.AwaitRemoteFetch();
-        Assert.Equal(remoteValuesApplied, GameManager.Inst.Firebasedataloaded);
+        Assert.Equal(remoteValuesApplied, game.Game.RemoteValues.Loaded);
         var promotionOpened = false;
         var counts = new List<(int Interstitial, int Moregames, int Requests)>();
         game.Play();

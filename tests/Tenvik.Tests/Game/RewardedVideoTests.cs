@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Tenvik.Game;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -33,7 +32,7 @@ public sealed class RewardedVideoTests : IDisposable
                 break;
             case 3:
                 game.Prefs.SetInt("COINS", 10);
-                AddTrueChar.inst.AddRealAnschar();
+                game.Game.Reveal.Buy();
                 game.Wait(0.3);
                 Assert.Equal("NotEnoughCoinsVideoButton", game.Tap("NotEnoughCoinsVideoButton"));
                 game.Prefs.SetInt("COINS", 300);
@@ -41,7 +40,7 @@ public sealed class RewardedVideoTests : IDisposable
             case 4:
                 game.Tap("BackButton");
                 game.Tap("CreditsButton");
-                AdManager.Inst.Popups[3].RequireComponent<Tenvik.Platform.AnimationPlayer>().Play("Open");
+                game.Game.Layout.Dialogs.Credits.Open();
                 game.Wait(0.3);
                 Assert.Equal("CreditsVideoButton", game.Tap("CreditsVideoButton"));
                 break;
@@ -125,7 +124,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         using var game = StartWithAds();
         game.Wait(1);
-        AdManager.Inst.ShowAD(AdManager.RetryAction);
+        game.Game.Rewards.Show(RewardedAction.Retry);
         game.Wait(5.1);
         Assert.Equal(0, (int)Ads(game)["I"]!);
         Assert.Equal(300, game.Prefs.GetInt("COINS"));
@@ -138,9 +137,9 @@ public sealed class RewardedVideoTests : IDisposable
     {
         using var game = StartWithAds(latency: 0.5, coins: 0);
         game.Play();
-        foreach (var action in new[] { AdManager.RevealAction, AdManager.RemoveAction, AdManager.CoinsFromHintAction, AdManager.CoinsFromHintAction })
+        foreach (var action in new[] { RewardedAction.Reveal, RewardedAction.Remove, RewardedAction.CoinsForHint, RewardedAction.CoinsForHint })
         {
-            AdManager.Inst.ShowAD(action);
+            game.Game.Rewards.Show(action);
             game.Wait(4 + 5.1);
         }
         Assert.Equal(100, game.Prefs.GetInt("COINS"));
@@ -183,8 +182,8 @@ public sealed class RewardedVideoTests : IDisposable
     public async Task Two_reward_notices_of_the_second_network_in_one_frame_grant_once_on_the_main_thread()
     {
         using var game = StartWithAds();
-        AdManager.Inst.I = AdManager.FreeCoinsAction;
-        await Task.WhenAll(Task.Run(GoogleADManager.inst.HandleRewardBasedVideoRewarded), Task.Run(GoogleADManager.inst.HandleRewardBasedVideoRewarded));
+        game.Game.Rewards.Action = RewardedAction.FreeCoins;
+        await Task.WhenAll(Task.Run(game.Game.SecondAds.OnRewardNotice), Task.Run(game.Game.SecondAds.OnRewardNotice));
         Assert.Equal(300, game.Prefs.GetInt("COINS"));
         game.Frames(1);
         Assert.Equal(350, game.Prefs.GetInt("COINS"));
@@ -196,7 +195,7 @@ public sealed class RewardedVideoTests : IDisposable
     public void The_second_network_reports_an_interstitial_not_yet_requested_as_not_loaded()
     {
         using var game = StartWithAds();
-        GoogleADManager.inst.ShowFullScreenAd();
+        game.Game.SecondAds.ShowInterstitial();
         Assert.Equal(["ad is loaded", "Fullscreen ad is not loaded"], game.Engine.Log.Lines.TakeLast(2));
         Assert.False(OverlayOpen(game));
     }

@@ -1,4 +1,3 @@
-using Tenvik.Platform;
 
 namespace Tenvik.Tests.Game;
 

@@ -1,5 +1,3 @@
-using Tenvik.Game;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -66,22 +64,22 @@ public sealed class SoundAndSettingTests : IDisposable
     public void Cues_play_only_while_sound_is_exactly_1_and_an_unknown_name_replays_the_last_clip()
     {
         using var game = TestGame.Start(folder, before: p => p.SetInt("SOUND", 0));
-        var sounds = SoundManager.Inst;
+        var sounds = game.Game.Sounds;
         var player = sounds.GameObject.RequireComponent<AudioPlayer>();
 
-        sounds.PlayAudio("Win");
+        sounds.Play("Win");
         Assert.Equal(0, game.Engine.Audio.OneShotsTotal);
         Assert.Null(player.Clip);
 
         game.Prefs.SetInt("SOUND", 1);
-        sounds.PlayAudio("Coin");
-        sounds.PlayAudio("coin");
+        sounds.Play("Coin");
+        sounds.Play("coin");
         Assert.Equal(2, game.Engine.Audio.OneShotsTotal);
         Assert.Equal("Coin", player.Clip?.Name);
         Assert.Equal("coin", sounds.LastRequestedCue);
 
         game.Prefs.SetInt("SOUND", 2);
-        sounds.PlayAudio("Lose");
+        sounds.Play("Lose");
         Assert.Equal(2, game.Engine.Audio.OneShotsTotal);
     }
 
@@ -90,7 +88,7 @@ public sealed class SoundAndSettingTests : IDisposable
     {
         using var game = TestGame.Start(folder, before: p => p.SetInt("LevelNumber", 5));
         game.Play();
-        var word = GenerateField.inst.RealAnswer;
+        var word = game.Game.Board.Answer;
         game.TapWord(word[..3]);
         game.TapWord(word[4].ToString());
         var last = game.Tiles.First(t => (string)t!["letter"]! == word[3].ToString() && !(bool)t["inBox"]! && (bool)t["present"]!)!;

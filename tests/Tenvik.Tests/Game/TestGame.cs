@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Tenvik.Driver;
-using Tenvik.Platform;
 
 namespace Tenvik.Tests.Game;
 
@@ -16,18 +15,22 @@ internal sealed class TestGame : IDisposable
 
     public GameHost Host { get; }
     public DriverSession Driver { get; }
-    public Platform.Engine Engine => Host.Engine;
+    public FrameLoop Engine => Host.Engine;
+    public GameComponents Game => Host.Game;
     public PreferencesStore Prefs => Engine.Prefs;
 
-    /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
-    /// <summary>Ads never fill unless a test's settings say so, so no advertisement covers the board by chance.</summary>
-    public static readonly GameSettings NoAds = new() { AdFillRate = 0 };
+    /// <summary>
+    /// Ads never fill unless a test's settings say so, so no advertisement covers the board by chance;
+    /// the primary network alone, so ad requests are counted as the pacing makes them.
+    /// </summary>
+    public static readonly GameSettings NoAds = new() { AdFillRate = 0, AdNetworkOrder = [GameSettings.PrimaryNetwork] };
 
     /// <summary>No test sends a real desktop notification.</summary>
-    private static INotificationService QuietNotifications(GameLog log) => new ScriptedNotifications(NotificationStatus.Scheduled);
+    private static INotificationService QuietNotifications(GameLog log, TimeProvider time) => new ScriptedNotifications(NotificationStatus.Scheduled);
 
+    /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
     public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null,
-        Func<GameLog, INotificationService>? notifications = null)
+        Func<GameLog, TimeProvider, INotificationService>? notifications = null, TimeProvider? time = null)
     {
         if (before != null)
         {
@@ -44,6 +47,7 @@ internal sealed class TestGame : IDisposable
             Seed = seed,
             Settings = settings ?? NoAds,
             Notifications = notifications ?? QuietNotifications,
+            Time = time ?? TimeProvider.System,
         };
         return new TestGame(GameHost.Start(options, new HeadlessBackend(), FrameClock.Fixed(1.0 / 60), TextWriter.Null));
     }
@@ -111,7 +115,7 @@ internal sealed class TestGame : IDisposable
     }
 
     /// <summary>Interstitial requests since the start, beyond the one the controller makes when it is created.</summary>
-    public int InterstitialRequests => Engine.Services.Ads.InterstitialLoadRequests - 1;
+    public int InterstitialRequests => Game.Services.Ads.InterstitialLoadRequests - 1;
 
     public void Dispose() => Host.Dispose();
 }

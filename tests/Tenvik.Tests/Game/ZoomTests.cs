@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -46,14 +44,14 @@ public class ZoomTests
     {
         using var game = TestGame.Start();
         game.Play();
-        var zoom = game.Engine.Scene.Require("PIC_1").RequireComponent<OpenImage>();
-        zoom.Zoom(zoomNumber);
-        Assert.Equal(1, zoom.IsSmall);
+        var zoom = game.Engine.Scene.Require("PIC_1").RequireComponent<PictureZoom>();
+        zoom.Toggle(zoomNumber);
+        Assert.Equal(1, zoom.IsEnlarged ? 1 : 0);
         Assert.Equal([true, false, false, false], FramesShown(game));
-        Assert.Null(zoom.ScaleUp.CurrentState);
-        zoom.Zoom(zoomNumber);
+        Assert.Null(game.Engine.Scene.Require("PIC_1").RequireComponent<AnimationPlayer>().CurrentState);
+        zoom.Toggle(zoomNumber);
         game.Wait(0.1);
-        Assert.Equal(0, zoom.IsSmall);
+        Assert.Equal(0, zoom.IsEnlarged ? 1 : 0);
         Assert.All(FramesShown(game), Assert.True);
     }
 

@@ -1,6 +1,4 @@
 using System.Text;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Engine;
 using Tenvik.Tests.Game;
 using Tenvik.Tests.Services;
@@ -37,16 +35,13 @@ public sealed class BadInputTests : IDisposable
     [InlineData("/duplicate-keys")]
     public async Task Remote_values_that_cannot_be_trusted_fail_with_one_line_and_are_not_applied(string path)
     {
-        var config = new HttpRemoteConfig(new RemoteConfigSettings(server.Url(path), Path.Combine(folder, "absent.json"), ShortTimeout, 64 * 1024, TimeSpan.Zero), log);
-        owned.Add(config);
-        config.GetDefaultInstance();
+        var source = new RemoteValuesSource(new RemoteConfigSettings(server.Url(path), Path.Combine(folder, "absent.json"), ShortTimeout, 64 * 1024, TimeSpan.Zero), log, TimeProvider.System);
+        owned.Add(source);
 
-        var fetch = config.FetchAsync(TimeSpan.Zero);
+        var result = await source.FetchAsync().WaitAsync(HangGuard);
 
-        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch.WaitAsync(HangGuard));
+        Assert.Null(result.Values);
         Assert.StartsWith("Remote values fetch failed (Error)", Assert.Single(log.Lines));
-        await config.ActivateAsync();
-        Assert.Equal("", config.GetValue("app_version"));
     }
 
     [Fact]
@@ -59,8 +54,9 @@ public sealed class BadInputTests : IDisposable
         game.Wait(2.2);
 
         Assert.Equal(2, game.Prefs.GetInt(SavedKeys.LevelNumber));
-        Assert.False(GameManager.Inst.Firebasedataloaded);
-        Assert.Equal(LastFetchStatus.Pending, game.Engine.Services.RemoteConfig.Info.LastFetchStatus);
+        Assert.False(game.Game.RemoteValues.Loaded);
+        Assert.Contains(RemoteValues.FetchingLog, game.Engine.Log.Lines);
+        Assert.DoesNotContain(game.Engine.Log.Lines, l => l is RemoteValues.CompletedLog or RemoteValues.FaultedLog);
     }
 
     [Fact]
@@ -71,7 +67,7 @@ public sealed class BadInputTests : IDisposable
         game.AwaitRemoteFetch();
         AwaitLog(game, l => l.StartsWith("Picture download from", StringComparison.Ordinal), 2);
 
-        Assert.Equal(LongName, ImgLoader.Inst.AppName);
+        Assert.Equal(LongName, game.Game.Promotion.AppName);
         // Each remote text is cut to a few hundred characters at most, whatever its length.
         Assert.All(game.Engine.Log.Lines, l => Assert.InRange(l.Length, 0, 1000));
         Assert.DoesNotContain(game.Engine.Log.Lines, l => l.Contains("\nFORGED", StringComparison.Ordinal));
@@ -89,12 +85,12 @@ public sealed class BadInputTests : IDisposable
         game.AwaitRemoteFetch();
         AwaitLog(game, l => l.Contains("cannot be shown", StringComparison.Ordinal), 2);
 
-        Assert.Null(ImgLoader.Inst.OtherGameImage);
+        Assert.Null(game.Game.Promotion.Banner);
         Assert.DoesNotContain(game.Engine.Pictures.LoadedNames, n => n.StartsWith("download-", StringComparison.Ordinal));
-        Assert.NotEqual("download-1", GameManager.Inst.MoreGameiconSprite!.Picture?.Name);
+        Assert.NotEqual("download-1", game.Game.Layout.Home.MoreGamesIcon.Picture?.Name);
         game.Play();
         game.TapWord("BOOK");
-        Assert.True(wordManager.inst.Win);
+        Assert.True(game.Game.Board.Won);
     }
 
     /// <summary>Runs frames until this many log lines match, as the downloads end on worker threads.</summary>

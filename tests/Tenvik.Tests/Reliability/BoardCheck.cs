@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Game;
 
 namespace Tenvik.Tests.Reliability;
@@ -14,7 +12,7 @@ internal sealed class BoardCheck
     /// <summary>Tiles appear in 1.2 s and a flight lasts under a second; ten seconds is far beyond either.</summary>
     private const int MostFramesRefusingTaps = 600;
 
-    private SceneObject? lastBoard;
+    private AnswerBox? lastBoard;
     private long? refusingSince;
 
     /// <summary>The first broken rule after a step, or null.</summary>
@@ -25,14 +23,14 @@ internal sealed class BoardCheck
         {
             return $"COINS is {prefs.GetInt(SavedKeys.Coins)}";
         }
-        var field = GenerateField.inst;
-        var boxes = field.CharHolder.Children.ToArray();
+        var board = game.Game.Board;
+        var boxes = board.Boxes.ToArray();
         var built = boxes.Length > 0;
-        return HintCounts(prefs, built ? field.RealAnswer : SavedAnswer(prefs))
-            ?? (built ? NewBoard(prefs, boxes[0]) : null)
-            ?? (built && !wordManager.inst.Win ? AnswerPositions(field, boxes) : null)
-            ?? (built && !AnyFlight(field) ? HiddenLabels(boxes) : null)
-            ?? (built && !wordManager.inst.Win && game.BoardReady && !AnyFlight(field) ? HintsShown(prefs, field, boxes) : null)
+        return HintCounts(prefs, built ? board.Answer : SavedAnswer(prefs))
+            ?? (built ? NewBoard(prefs, board, boxes[0]) : null)
+            ?? (built && !board.Won ? AnswerPositions(board, boxes) : null)
+            ?? (built && !AnyFlight(board) ? HiddenLabels(boxes) : null)
+            ?? (built && !board.Won && game.BoardReady && !AnyFlight(board) ? HintsShown(prefs, board, boxes) : null)
             ?? RefusingTaps(game, state);
     }
 
@@ -45,18 +43,18 @@ internal sealed class BoardCheck
         {
             return $"ADDCHARCOUNT is {reveals} on {answer}";
         }
-        if (removals < 0 || removals > DeletRandomChar.RemovalsAllowed(answer.Length))
+        if (removals < 0 || removals > RemoveHint.RemovalsAllowed(answer.Length))
         {
-            return $"Delet is {removals} on {answer}, which allows {DeletRandomChar.RemovalsAllowed(answer.Length)}";
+            return $"Delet is {removals} on {answer}, which allows {RemoveHint.RemovalsAllowed(answer.Length)}";
         }
         return null;
     }
 
     private static string SavedAnswer(PreferencesStore prefs) =>
-        prefs.GetInt(SavedKeys.LevelNumber) is int level and >= 1 and <= LevelManager.LevelCount ? LevelManager.inst.Ans[level - 1] : "";
+        prefs.GetInt(SavedKeys.LevelNumber) is int level and >= 1 and <= Levels.LevelCount ? Levels.AnswerOf(level) : "";
 
     /// <summary>A board is only ever built for a saved level inside the table, with that level's answer.</summary>
-    private string? NewBoard(PreferencesStore prefs, SceneObject firstBox)
+    private string? NewBoard(PreferencesStore prefs, BoardState board, AnswerBox firstBox)
     {
         if (firstBox == lastBoard)
         {
@@ -64,21 +62,21 @@ internal sealed class BoardCheck
         }
         lastBoard = firstBox;
         var level = prefs.GetInt(SavedKeys.LevelNumber);
-        if (level is < 1 or > LevelManager.LevelCount)
+        if (level is < 1 or > Levels.LevelCount)
         {
             return $"a board was built while the saved LevelNumber is {level}";
         }
-        var answer = GenerateField.inst.RealAnswer;
-        return answer == LevelManager.inst.Ans[level - 1] ? null : $"the board of {answer} was built for saved level {level}";
+        var answer = board.Answer;
+        return answer == Levels.AnswerOf(level) ? null : $"the board of {answer} was built for saved level {level}";
     }
 
     /// <summary>
     /// Every letter of the answer is in exactly one place: revealed in its box, or on a letter button
     /// that rests on its tile or sits in (or flies to) exactly one box, from which a tap brings it back.
     /// </summary>
-    private static string? AnswerPositions(GenerateField field, SceneObject[] boxes)
+    private static string? AnswerPositions(BoardState board, AnswerBox[] boxes)
     {
-        var answer = field.RealAnswer;
+        var answer = board.Answer;
         if (boxes.Length != answer.Length)
         {
             return $"{boxes.Length} boxes for {answer}";
@@ -86,8 +84,8 @@ internal sealed class BoardCheck
         var letters = new List<string>();
         for (var p = 0; p < boxes.Length; p++)
         {
-            var label = GenerateField.LabelOf(boxes[p]).Value;
-            if (IsRevealed(boxes[p]))
+            var label = boxes[p].Letter;
+            if (boxes[p].IsRevealed)
             {
                 if (label != answer[p].ToString())
                 {
@@ -96,37 +94,40 @@ internal sealed class BoardCheck
                 letters.Add(label);
                 continue;
             }
-            var holder = Holder(boxes[p]);
-            if (label.Length > 0 && (field.IsDiscarded(holder) || !FliesToOrSitsIn(holder!, boxes[p])))
+            var holder = boxes[p].Tile;
+            if (label.Length > 0 && (board.IsDiscarded(holder) || !FliesToOrSitsIn(holder!, boxes[p])))
             {
                 return $"box {p} of {answer} holds '{label}' but no letter button that a tap could send home";
             }
         }
-        foreach (var tile in field.FieldHolder.Children.Where(t => t.ChildCount > 0))
+        foreach (var slot in board.Slots)
         {
-            var button = tile.GetChild(0);
-            var holders = boxes.Count(b => Holder(b) == button && GenerateField.LabelOf(b).Value.Length > 0);
+            if (board.TileIn(slot) is not LetterTile tile)
+            {
+                continue;
+            }
+            var button = tile.GameObject;
+            var holders = boxes.Count(b => b.Tile == tile && b.Letter.Length > 0);
             if (holders > 1 || (holders == 0 && Collapsed(button)))
             {
-                return $"the letter '{GenerateField.LabelOf(button).Value}' of {answer} is in {holders} boxes and {(Collapsed(button) ? "hidden" : "shown")} on its tile";
+                return $"the letter '{tile.Letter}' of {answer} is in {holders} boxes and {(Collapsed(button) ? "hidden" : "shown")} on its tile";
             }
-            var letter = button.GetComponent<SuggestChar>()!;
-            if (letter.IsFlying && letter.startMovement == letter.ResetPos)
+            if (tile.IsFlying && tile.FlyingToBox == tile.FlyingHome)
             {
-                return $"the letter '{GenerateField.LabelOf(button).Value}' of {answer} flies to a box and home at once";
+                return $"the letter '{tile.Letter}' of {answer} flies to a box and home at once";
             }
-            if (holders == 0 && !letter.IsFlying && (button.WorldPosition - tile.WorldPosition).Length() > 1e-3f)
+            if (holders == 0 && !tile.IsFlying && (button.WorldPosition - slot.WorldPosition).Length() > 1e-3f)
             {
-                return $"the letter '{GenerateField.LabelOf(button).Value}' of {answer} rests away from its tile";
+                return $"the letter '{tile.Letter}' of {answer} rests away from its tile";
             }
         }
-        foreach (var button in DeletRandomChar.inst.RealAnsBox)
+        foreach (var tile in board.AnswerTiles)
         {
-            if (field.IsDiscarded(button))
+            if (board.IsDiscarded(tile))
             {
-                return $"an answer letter '{GenerateField.LabelOf(button).Value}' of {answer} was taken off the board";
+                return $"an answer letter '{tile.Letter}' of {answer} was taken off the board";
             }
-            letters.Add(GenerateField.LabelOf(button).Value);
+            letters.Add(tile.Letter);
         }
         var spelt = string.Concat(letters.Order(StringComparer.Ordinal));
         var wanted = string.Concat(answer.Select(c => c.ToString()).Order(StringComparer.Ordinal));
@@ -134,32 +135,31 @@ internal sealed class BoardCheck
     }
 
     /// <summary>Once no letter flies, a box that counts as filled shows its letter.</summary>
-    private static string? HiddenLabels(SceneObject[] boxes)
+    private static string? HiddenLabels(AnswerBox[] boxes)
     {
         for (var p = 0; p < boxes.Length; p++)
         {
-            var label = boxes[p].GetChild(0);
-            if (label.GetComponent<Text>()!.Value.Length > 0 && Collapsed(label))
+            if (boxes[p].Letter.Length > 0 && boxes[p].LetterHidden)
             {
-                return $"box {p} holds '{label.GetComponent<Text>()!.Value}' with its label hidden after every flight landed";
+                return $"box {p} holds '{boxes[p].Letter}' with its label hidden after every flight landed";
             }
         }
         return null;
     }
 
     /// <summary>A settled board shows every saved hint once: that many revealed boxes, three tiles fewer per removal.</summary>
-    private static string? HintsShown(PreferencesStore prefs, GenerateField field, SceneObject[] boxes)
+    private static string? HintsShown(PreferencesStore prefs, BoardState board, AnswerBox[] boxes)
     {
-        var revealed = boxes.Count(IsRevealed);
+        var revealed = boxes.Count(box => box.IsRevealed);
         var reveals = Math.Min(prefs.GetInt(SavedKeys.AddCharCount), boxes.Length);
         if (revealed != reveals)
         {
-            return $"{revealed} boxes of {field.RealAnswer} are revealed, ADDCHARCOUNT is {prefs.GetInt(SavedKeys.AddCharCount)}";
+            return $"{revealed} boxes of {board.Answer} are revealed, ADDCHARCOUNT is {prefs.GetInt(SavedKeys.AddCharCount)}";
         }
-        var removals = Math.Min(prefs.GetInt(SavedKeys.Delet), DeletRandomChar.RemovalsAllowed(boxes.Length));
-        var tiles = field.FieldHolder.Children.Count(t => t.ChildCount > 0);
-        var expected = GenerateField.TileCount - revealed - DeletRandomChar.TilesPerRemoval * removals;
-        return tiles == expected ? null : $"{tiles} tiles are on the board of {field.RealAnswer}, {expected} after {revealed} reveals and {removals} removals";
+        var removals = Math.Min(prefs.GetInt(SavedKeys.Delet), RemoveHint.RemovalsAllowed(boxes.Length));
+        var tiles = board.Slots.Count(slot => board.TileIn(slot) != null);
+        var expected = BoardState.TileCount - revealed - RemoveHint.TilesPerRemoval * removals;
+        return tiles == expected ? null : $"{tiles} tiles are on the board of {board.Answer}, {expected} after {revealed} reveals and {removals} removals";
     }
 
     /// <summary>With nothing in front of the board, it takes taps again within a bounded number of frames.</summary>
@@ -180,19 +180,10 @@ internal sealed class BoardCheck
         return frame - refusingSince > MostFramesRefusingTaps ? $"the board has refused taps for {frame - refusingSince} frames with nothing in front of it" : null;
     }
 
-    private static bool IsRevealed(SceneObject box) =>
-        box.GetComponent<Image>() is { Enabled: false } && GenerateField.LabelOf(box).Value.Length > 0;
+    private static bool FliesToOrSitsIn(LetterTile tile, AnswerBox box) =>
+        Collapsed(tile.GameObject) || (tile.FlyingToBox && tile.Destination == box);
 
-    private static SceneObject? Holder(SceneObject box) => box.GetComponent<AnsCharBox>()!.BoxInsuggestion;
+    private static bool AnyFlight(BoardState board) => board.Slots.Any(slot => board.TileIn(slot) is { IsFlying: true });
 
-    private static bool FliesToOrSitsIn(SceneObject button, SceneObject box)
-    {
-        var letter = button.GetComponent<SuggestChar>()!;
-        return Collapsed(button) || (letter.startMovement && letter.targetpos == box);
-    }
-
-    private static bool AnyFlight(GenerateField field) => field.FieldHolder.Children
-        .Any(t => t.ChildCount > 0 && t.GetChild(0).GetComponent<SuggestChar>() is { IsFlying: true });
-
-    private static bool Collapsed(SceneObject target) => MathF.Abs(target.LocalScale.X) < 1e-6f || MathF.Abs(target.LocalScale.Y) < 1e-6f;
+    private static bool Collapsed(SceneObject target) => target.HasZeroScale;
 }

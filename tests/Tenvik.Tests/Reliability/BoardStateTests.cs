@@ -1,4 +1,3 @@
-using Tenvik.Game;
 using Tenvik.Tests.Game;
 using Xunit;
 
@@ -9,8 +8,8 @@ public sealed class BoardStateTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tenvik-board-state-").FullName;
 
-    private static int TileWith(Func<Tenvik.Platform.SceneObject, bool> pick) => Enumerable.Range(0, GenerateField.TileCount)
-        .First(i => GenerateField.inst.FieldHolder.GetChild(i) is { ChildCount: > 0 } tile && pick(tile.GetChild(0)));
+    private static int TileWith(TestGame game, Func<LetterTile, bool> pick) => Enumerable.Range(0, BoardState.TileCount)
+        .First(i => game.Game.Board.TileIn(game.Game.Board.Slots[i]) is LetterTile tile && pick(tile));
 
     [Fact]
     public void Reveals_while_a_letter_flies_never_take_a_letter_that_sits_in_a_box()
@@ -18,12 +17,12 @@ public sealed class BoardStateTests : IDisposable
         using var game = TestGame.Start(folder, 5);
         game.Play();
         game.TapWord("K");
-        var filler = TileWith(b => !DeletRandomChar.inst.RealAnsBox.Contains(b));
+        var filler = TileWith(game, tile => !game.Game.Board.AnswerTiles.Contains(tile));
         game.Send($$"""{"cmd":"tapTile","index":{{filler}}}""");
 
         // The second reveal shows the K, whose only button sits in box 0.
-        AddTrueChar.inst.AddRealAnschar();
-        AddTrueChar.inst.AddRealAnschar();
+        game.Game.Reveal.Buy();
+        game.Game.Reveal.Buy();
 
         Assert.Null(new BoardCheck().Check(game, game.State()));
         Assert.Equal("", game.BoxLetters[0]);
@@ -33,11 +32,11 @@ public sealed class BoardStateTests : IDisposable
     /// Two tiles, the first nearer box 0 than the second, with a later frame step, so that when both
     /// letters fly the near one lands and steps last in its frame, after the far one's step.
     /// </summary>
-    private static (int Near, int Far) NearAndFarFromFirstBox()
+    private static (int Near, int Far) NearAndFarFromFirstBox(BoardState board)
     {
-        var box = GenerateField.inst.CharHolder.GetChild(0).WorldPosition;
-        float Distance(int i) => (GenerateField.inst.FieldHolder.GetChild(i).WorldPosition - box).Length();
-        var tiles = Enumerable.Range(0, GenerateField.TileCount).ToArray();
+        var box = board.Boxes[0].GameObject.WorldPosition;
+        float Distance(int i) => (board.Slots[i].WorldPosition - box).Length();
+        var tiles = Enumerable.Range(0, BoardState.TileCount).ToArray();
         return tiles.SelectMany(near => tiles.Where(far => far < near).Select(far => (near, far)))
             .MaxBy(pair => Distance(pair.far) - Distance(pair.near));
     }
@@ -47,17 +46,17 @@ public sealed class BoardStateTests : IDisposable
     {
         using var game = TestGame.Start(folder, 5);
         game.Play();
-        var (near, far) = NearAndFarFromFirstBox();
+        var (near, far) = NearAndFarFromFirstBox(game.Game.Board);
         game.Send($$"""{"cmd":"tapTile","index":{{near}}}""");
         game.SettleBoard();
         // In one frame the near letter leaves box 0 and the far one sets off for it; the near one lands first.
         game.Send("""{"cmd":"tapBox","index":0}""");
         game.Send($$"""{"cmd":"tapTile","index":{{far}}}""");
-        for (var i = 0; i < 120 && GenerateField.inst.FieldHolder.GetChild(near).GetChild(0).GetComponent<SuggestChar>()!.IsFlying; i++)
+        for (var i = 0; i < 120 && game.Game.Board.TileIn(game.Game.Board.Slots[near])!.IsFlying; i++)
         {
             game.Frames(1);
         }
-        Assert.True(GenerateField.inst.FieldHolder.GetChild(far).GetChild(0).GetComponent<SuggestChar>()!.IsFlying);
+        Assert.True(game.Game.Board.TileIn(game.Game.Board.Slots[far])!.IsFlying);
 
         game.Send("""{"cmd":"tapBox","index":0}""");
         game.Wait(3);
@@ -92,14 +91,14 @@ public sealed class BoardStateTests : IDisposable
         game.Play();
         if (how == "the last letter lands")
         {
-            game.Send($$"""{"cmd":"tapTile","index":{{TileWith(b => GenerateField.LabelOf(b).Value == "K")}}}""");
+            game.Send($$"""{"cmd":"tapTile","index":{{TileWith(game, tile => tile.Letter == "K")}}}""");
             Assert.Equal("BackButton", game.Tap("BackButton"));
         }
         else
         {
             Assert.Equal("BackButton", game.Tap("BackButton"));
-            AdManager.Inst.I = AdManager.RevealAction;
-            AdManager.Inst.GiveReward();
+            game.Game.Rewards.Action = RewardedAction.Reveal;
+            game.Game.Rewards.GiveReward();
             game.Wait(0.3);
             Assert.Equal("GreetingCloseButton", game.Tap("GreetingCloseButton"));
         }
@@ -114,7 +113,7 @@ public sealed class BoardStateTests : IDisposable
         Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
         Assert.Equal(310, game.Prefs.GetInt("COINS"));
         Assert.Equal("NextLevelButton", game.Tap("NextLevelButton"));
-        Assert.Equal("POOL", GenerateField.inst.RealAnswer);
+        Assert.Equal("POOL", game.Game.Board.Answer);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -1,4 +1,3 @@
-using Tenvik.Game;
 using Tenvik.Tests.Game;
 using Xunit;
 
@@ -42,15 +41,15 @@ public sealed class HintCountTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 4, 0, AdManager.RevealAction, "ADDCHARCOUNT", 4)]
-    [InlineData(14, 0, 1, AdManager.RemoveAction, "Delet", 1)]
-    public void A_video_reward_that_arrives_with_nothing_left_to_do_is_not_counted(int level, int reveals, int removals, int action, string count, int allowed)
+    [InlineData(1, 4, 0, RewardedAction.Reveal, "ADDCHARCOUNT", 4)]
+    [InlineData(14, 0, 1, RewardedAction.Remove, "Delet", 1)]
+    public void A_video_reward_that_arrives_with_nothing_left_to_do_is_not_counted(int level, int reveals, int removals, RewardedAction action, string count, int allowed)
     {
         using var game = StartOn(level, reveals, removals);
         game.Play();
-        AdManager.Inst.I = action;
+        game.Game.Rewards.Action = action;
 
-        AdManager.Inst.GiveReward();
+        game.Game.Rewards.GiveReward();
 
         Assert.Equal(allowed, game.Prefs.GetInt(count));
     }
@@ -66,7 +65,7 @@ public sealed class HintCountTests : IDisposable
         game.Wait(2);
 
         Assert.Equal(1, Revealed(game));
-        Assert.Equal(GenerateField.TileCount - 1 - DeletRandomChar.TilesPerRemoval, TilesOnBoard(game));
+        Assert.Equal(BoardState.TileCount - 1 - RemoveHint.TilesPerRemoval, TilesOnBoard(game));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

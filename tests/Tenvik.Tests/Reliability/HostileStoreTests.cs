@@ -1,5 +1,3 @@
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Game;
 using Xunit;
 
@@ -60,11 +58,11 @@ public sealed class HostileStoreTests : IDisposable
         Assert.Equal((level, coins), (game.Prefs.GetInt(SavedKeys.LevelNumber), game.Prefs.GetInt(SavedKeys.Coins)));
         Assert.Equal(level.ToString(), (string?)game.State()["labels"]!["LevelTextDB"]);
         game.Play();
-        Assert.Equal(LevelManager.inst.Ans[level - 1], GenerateField.inst.RealAnswer);
-        game.TapWord(GenerateField.inst.RealAnswer);
+        Assert.Equal(Levels.AnswerOf(level), game.Game.Board.Answer);
+        game.TapWord(game.Game.Board.Answer);
         game.Wait(2.2);
         Assert.Equal(level + 1, game.Prefs.GetInt(SavedKeys.LevelNumber));
-        Assert.Equal(coins + wordManager.WinReward, game.Prefs.GetInt(SavedKeys.Coins));
+        Assert.Equal(coins + WinSequence.WinReward, game.Prefs.GetInt(SavedKeys.Coins));
         game.Host.Quit();
         return game.Engine.Log.Lines;
     }

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Game;
 
 namespace Tenvik.Tests.Reliability;
@@ -50,7 +48,7 @@ internal sealed class Monkey : IDisposable
         [
             (20, TapControl),
             (8, () => Tap("PlayButton") is string hit ? $"play: {hit}" : "play: missed"),
-            (12, () => TapIndex("tapTile", random.Next(GenerateField.TileCount))),
+            (12, () => TapIndex("tapTile", random.Next(BoardState.TileCount))),
             (6, () => TapIndex("tapBox", random.Next(MostBoxes))),
             (30, TapNextLetter),
             (2, () => Key("Escape")),
@@ -73,7 +71,7 @@ internal sealed class Monkey : IDisposable
     private MonkeyRun Run(int actionCount)
     {
         // Each seed starts somewhere else in the game, sometimes too poor for a paid hint.
-        var level = random.Next(1, LevelManager.LevelCount + 1);
+        var level = random.Next(1, Levels.LevelCount + 1);
         var coins = random.Next(0, 400);
         Start(p =>
         {
@@ -142,7 +140,7 @@ internal sealed class Monkey : IDisposable
             return false;
         }
         var target = Current.Engine.Scene.Require(name);
-        var hit = Current.Engine.Taps.ButtonAt(TapRouter.WorldToDesign(target.WorldTransform.Position));
+        var hit = Current.Engine.Taps.ButtonAt(Current.Engine.Screen.WorldToDesign(target.WorldTransform.Position));
         return hit is { Interactable: true } && hit.GameObject == target;
     }
 
@@ -158,15 +156,15 @@ internal sealed class Monkey : IDisposable
     /// </summary>
     private string TapNextLetter()
     {
-        for (var i = 0; i < LandingFrames && !Current.Host.BoardReady; i++)
+        for (var i = 0; i < LandingFrames && !Current.Game.Board.TakesTaps; i++)
         {
             Current.Frames(1);
         }
-        var field = GenerateField.inst;
-        var answer = field.RealAnswer;
-        for (var p = 0; p < field.CharHolder.ChildCount && p < answer.Length; p++)
+        var board = Current.Game.Board;
+        var answer = board.Answer;
+        for (var p = 0; p < board.Boxes.Count && p < answer.Length; p++)
         {
-            var label = GenerateField.LabelOf(field.CharHolder.GetChild(p)).Value;
+            var label = board.Boxes[p].Letter;
             if (label == answer[p].ToString())
             {
                 continue;
@@ -175,17 +173,16 @@ internal sealed class Monkey : IDisposable
             {
                 return TapIndex("tapBox", p);
             }
-            for (var i = 0; i < field.FieldHolder.ChildCount; i++)
+            for (var i = 0; i < board.Slots.Count; i++)
             {
-                var tile = field.FieldHolder.GetChild(i);
-                if (tile.ChildCount > 0 && tile.GetChild(0).LocalScale.X > 0.5f && GenerateField.LabelOf(tile.GetChild(0)).Value == answer[p].ToString())
+                if (board.TileIn(board.Slots[i]) is { InBox: false } tile && tile.Letter == answer[p].ToString())
                 {
                     return TapIndex("tapTile", i);
                 }
             }
             break;
         }
-        return TapIndex("tapTile", random.Next(GenerateField.TileCount));
+        return TapIndex("tapTile", random.Next(BoardState.TileCount));
     }
 
 
@@ -247,7 +244,7 @@ internal sealed class Monkey : IDisposable
         var saved = new[] { SavedKeys.Coins, SavedKeys.Sound, SavedKeys.Music }.ToDictionary(k => k, prefs.GetInt);
         var onWinner = (bool)Current.State()["winner"]!;
         // Leaving on the winner screen books the level if the win sequence had not yet.
-        var level = prefs.GetInt(SavedKeys.LevelNumber) + (onWinner && !WinnerScreen.Inst.LevelAdvanced ? 1 : 0);
+        var level = prefs.GetInt(SavedKeys.LevelNumber) + (onWinner && !Current.Game.Win.LevelAdvanced ? 1 : 0);
         Current.Host.Quit();
         Current.Dispose();
         running = null;
@@ -261,7 +258,7 @@ internal sealed class Monkey : IDisposable
             }
         }
         var found = Current.Prefs.GetInt(SavedKeys.LevelNumber);
-        if (found != level && !(level > LevelManager.LevelCount && found == 1))
+        if (found != level && !(level > Levels.LevelCount && found == 1))
         {
             throw new InvalidOperationException($"LevelNumber was to be {level} after the quit and is {found} after the restart");
         }
@@ -293,7 +290,7 @@ internal sealed class Monkey : IDisposable
 
     private void Remember(int step, string action)
     {
-        trail.Enqueue($"{step} at {Current.Engine.Time.Now:0.00} s on {GenerateField.inst.RealAnswer}: {action}");
+        trail.Enqueue($"{step} at {Current.Engine.Time.Now:0.00} s on {Current.Game.Board.Answer}: {action}");
         if (trail.Count > TrailLength)
         {
             trail.Dequeue();

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Game;
 
 namespace Tenvik.Tests.Reliability;
@@ -35,7 +33,7 @@ internal sealed partial class Soak : IDisposable
     public int InterfacePicturesAtStart { get; private set; }
 
     /// <summary>Laps of this many levels each, from level 1, yielding each lap's figures as it ends.</summary>
-    public IEnumerable<SoakLap> Run(int laps, int levelsPerLap = LevelManager.LevelCount)
+    public IEnumerable<SoakLap> Run(int laps, int levelsPerLap = Levels.LevelCount)
     {
         running = TestGame.Start(folder);
         Current.Frames(1);
@@ -57,7 +55,7 @@ internal sealed partial class Soak : IDisposable
     private void WinLevel()
     {
         var level = Current.Prefs.GetInt(SavedKeys.LevelNumber);
-        var answer = GenerateField.inst.RealAnswer;
+        var answer = Current.Game.Board.Answer;
         if (level % RevealEvery == 0)
         {
             BuyReveals();
@@ -65,11 +63,11 @@ internal sealed partial class Soak : IDisposable
         TapMissingLetters(answer);
         Current.Wait(2.2);
         var saved = Current.Prefs.GetInt(SavedKeys.LevelNumber);
-        if (!wordManager.inst.Win || saved != level + 1)
+        if (!Current.Game.Board.Won || saved != level + 1)
         {
             throw new InvalidOperationException($"level {level} ({answer}) was not won: the boxes hold {string.Concat(Current.BoxLetters)}, the saved level is {saved}");
         }
-        if (saved > LevelManager.LastLevelBeforeWrap)
+        if (saved > Levels.LastLevelBeforeWrap)
         {
             Sample(weighHeap: true);
             // The saved level is the last one, which only a new run starts on.
@@ -95,17 +93,15 @@ internal sealed partial class Soak : IDisposable
     /// <summary>Taps, for each empty box in order, a resting tile with its letter, letting each flight land.</summary>
     private void TapMissingLetters(string answer)
     {
-        var field = GenerateField.inst;
+        var board = Current.Game.Board;
         for (var p = 0; p < answer.Length; p++)
         {
-            if (GenerateField.LabelOf(field.CharHolder.GetChild(p)).Value.Length > 0)
+            if (board.Boxes[p].Letter.Length > 0)
             {
                 continue;
             }
-            var tile = Enumerable.Range(0, field.FieldHolder.ChildCount).First(i =>
-                field.FieldHolder.GetChild(i) is { ChildCount: > 0 } t
-                && t.GetChild(0).LocalScale.X > 0.5f
-                && GenerateField.LabelOf(t.GetChild(0)).Value == answer[p].ToString());
+            var tile = Enumerable.Range(0, board.Slots.Count).First(i =>
+                board.TileIn(board.Slots[i]) is { InBox: false } t && t.Letter == answer[p].ToString());
             Current.Send($$"""{"cmd":"tapTile","index":{{tile}}}""");
             Settle();
         }
@@ -114,7 +110,7 @@ internal sealed partial class Soak : IDisposable
     private void BuyReveals()
     {
         var reveals = 0;
-        while (!wordManager.inst.Win && Current.Prefs.GetInt(SavedKeys.Coins) >= HintPurchase.Threshold)
+        while (!Current.Game.Board.Won && Current.Prefs.GetInt(SavedKeys.Coins) >= HintPurchase.Threshold)
         {
             Current.Tap("AddTrueChar");
             Current.Wait(0.3);
@@ -133,11 +129,11 @@ internal sealed partial class Soak : IDisposable
     private void Settle()
     {
         Current.Frames(1);
-        for (var i = 0; !Current.Host.BoardReady; i++)
+        for (var i = 0; !Current.Game.Board.TakesTaps; i++)
         {
             if (i == SettleFrames)
             {
-                throw new InvalidOperationException($"the board of {GenerateField.inst.RealAnswer} did not settle");
+                throw new InvalidOperationException($"the board of {Current.Game.Board.Answer} did not settle");
             }
             Current.Frames(1);
         }

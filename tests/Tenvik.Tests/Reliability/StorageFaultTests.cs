@@ -1,6 +1,4 @@
 using System.Runtime.Versioning;
-using Tenvik.Game;
-using Tenvik.Platform;
 using Tenvik.Tests.Game;
 using Xunit;
 
@@ -88,7 +86,7 @@ public sealed class StorageFaultTests
         {
             Assert.Equal((2, 310), (again.Prefs.GetInt(SavedKeys.LevelNumber), again.Prefs.GetInt(SavedKeys.Coins)));
             again.Play();
-            Assert.Equal("POOL", GenerateField.inst.RealAnswer);
+            Assert.Equal("POOL", again.Game.Board.Answer);
             allow();
             WinAndGoOn(again);
             again.Host.Quit();
@@ -99,7 +97,7 @@ public sealed class StorageFaultTests
 
     private static void WinAndGoOn(TestGame game)
     {
-        game.TapWord(GenerateField.inst.RealAnswer);
+        game.TapWord(game.Game.Board.Answer);
         game.Wait(2.2);
         Assert.Equal("NextLevelButton", game.Tap("NextLevelButton"));
         game.SettleBoard();

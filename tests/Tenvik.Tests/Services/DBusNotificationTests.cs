@@ -1,4 +1,3 @@
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Services;
@@ -32,7 +31,7 @@ public sealed class DBusNotificationTests : IDisposable
 
     private async Task<(NotificationStatus Status, IReadOnlyList<string> Lines)> FireOneAsync(string title, string body)
     {
-        using var service = new DesktopNotificationService(new DBusNotificationSink(bus!.Address, log), log);
+        using var service = new DesktopNotificationService(new DBusNotificationSink(bus!.Address, log), log, TimeProvider.System);
         var received = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         service.RegisterChannel(new NotificationChannel("daily", "Daily reminder", 3, ""));
         service.RegisterReceivedHandler(n => received.SetResult(n.Id));

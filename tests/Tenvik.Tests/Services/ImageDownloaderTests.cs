@@ -1,5 +1,4 @@
 using System.Text;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Services;
@@ -27,7 +26,7 @@ public sealed class ImageDownloaderTests
     public async Task A_download_brings_the_bytes_or_null_and_one_log_line_with_the_reason(string path, string? failure)
     {
         using var server = new LoopbackServer(PictureSite);
-        var downloader = new ImageDownloader(ShortTimeout, Cap, log);
+        var downloader = new ImageDownloader(ShortTimeout, Cap, log, TimeProvider.System);
 
         var bytes = await downloader.DownloadAsync(server.Url(path + "?token=secret"));
 
@@ -51,7 +50,7 @@ public sealed class ImageDownloaderTests
     [InlineData("")]
     public async Task Addresses_other_than_http_or_https_are_refused(string url)
     {
-        var downloader = new ImageDownloader(ShortTimeout, Cap, log);
+        var downloader = new ImageDownloader(ShortTimeout, Cap, log, TimeProvider.System);
 
         Assert.Null(await downloader.DownloadAsync(url));
         Assert.Contains("not an http or https address", Assert.Single(log.Lines));

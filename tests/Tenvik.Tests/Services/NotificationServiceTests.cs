@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Tenvik.Platform;
+using Microsoft.Extensions.Time.Testing;
 using Xunit;
 
 namespace Tenvik.Tests.Services;
@@ -11,6 +11,9 @@ public sealed class NotificationServiceTests
     private static readonly NotificationChannel Daily = new("daily", "Daily reminder", 3, "A reminder to come back");
 
     private readonly GameLog log = new(TextWriter.Null, null);
+    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2026, 12, 24, 9, 0, 0, TimeSpan.Zero));
+
+    private DateTime Now => clock.GetLocalNow().DateTime;
 
     [Theory]
     [InlineData(NotificationStatus.Delivered, false, NotificationStatus.Delivered)]
@@ -19,14 +22,15 @@ public sealed class NotificationServiceTests
     public async Task A_notification_is_scheduled_until_its_time_then_shown_and_handed_to_the_game(NotificationStatus answer, bool fails, NotificationStatus expected)
     {
         var sink = new RecordingSink(answer, fails);
-        using var service = new DesktopNotificationService(sink, log);
+        using var service = new DesktopNotificationService(sink, log, clock);
         var received = new TaskCompletionSource<ReceivedNotification>(TaskCreationOptions.RunContinuationsAsynchronously);
         service.RegisterChannel(Daily);
         service.RegisterReceivedHandler(received.SetResult);
 
-        var later = service.SendNotification(Reminder("Tomorrow", DateTime.Now.AddHours(1)), Daily.Id);
-        var due = service.SendNotification(Reminder("Now", DateTime.Now.AddMilliseconds(50)), Daily.Id);
+        var later = service.SendNotification(Reminder("Tomorrow", Now.AddHours(1)), Daily.Id);
+        var due = service.SendNotification(Reminder("Now", Now.AddMilliseconds(50)), Daily.Id);
         Assert.Equal(NotificationStatus.Scheduled, service.CheckScheduledStatus(due));
+        clock.Advance(TimeSpan.FromMilliseconds(50));
 
         Assert.Equal(new ReceivedNotification(due, "Now", "Four new pictures wait", Daily.Id), await received.Task.WaitAsync(Patience));
         Assert.Equal(expected, service.CheckScheduledStatus(due));
@@ -39,12 +43,12 @@ public sealed class NotificationServiceTests
     [Fact]
     public async Task A_failing_handler_is_logged_and_the_other_handlers_still_hear_of_the_notification()
     {
-        using var service = new DesktopNotificationService(new RecordingSink(NotificationStatus.Delivered), log);
+        using var service = new DesktopNotificationService(new RecordingSink(NotificationStatus.Delivered), log, clock);
         var received = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         service.RegisterReceivedHandler(_ => throw new InvalidOperationException("a bug in the game"));
         service.RegisterReceivedHandler(_ => received.SetResult());
 
-        service.SendNotification(Reminder("Now", DateTime.Now), "never-registered");
+        service.SendNotification(Reminder("Now", Now), "never-registered");
 
         await received.Task.WaitAsync(Patience);
         Assert.Single(log.Lines, l => l.Contains("never registered"));
@@ -55,20 +59,22 @@ public sealed class NotificationServiceTests
     public async Task Dispose_cancels_the_pending_notifications_and_lets_the_desktop_go()
     {
         var disposedSink = new RecordingSink(NotificationStatus.Delivered);
-        var service = new DesktopNotificationService(disposedSink, log);
-        service.SendNotification(Reminder("Cancelled", DateTime.Now.AddMilliseconds(100)), Daily.Id);
+        var service = new DesktopNotificationService(disposedSink, log, clock);
+        service.SendNotification(Reminder("Cancelled", Now.AddMilliseconds(100)), Daily.Id);
         service.Dispose();
         Assert.True(disposedSink.Disposed);
+        clock.Advance(TimeSpan.FromMilliseconds(100));
 
         // A notification due later on another service: once it has fired, the first one would have too.
-        using var witness = new DesktopNotificationService(new RecordingSink(NotificationStatus.Delivered), log);
+        using var witness = new DesktopNotificationService(new RecordingSink(NotificationStatus.Delivered), log, clock);
         var received = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         witness.RegisterReceivedHandler(_ => received.SetResult());
-        witness.SendNotification(Reminder("Witness", DateTime.Now.AddMilliseconds(300)), Daily.Id);
+        witness.SendNotification(Reminder("Witness", Now.AddMilliseconds(300)), Daily.Id);
+        clock.Advance(TimeSpan.FromMilliseconds(300));
         await received.Task.WaitAsync(Patience);
 
         Assert.Empty(disposedSink.ShownTitles);
-        Assert.Equal(NotificationStatus.Unavailable, service.CheckScheduledStatus(service.SendNotification(Reminder("After", DateTime.Now), Daily.Id)));
+        Assert.Equal(NotificationStatus.Unavailable, service.CheckScheduledStatus(service.SendNotification(Reminder("After", Now), Daily.Id)));
     }
 
     [Theory]
@@ -78,7 +84,7 @@ public sealed class NotificationServiceTests
     [InlineData("nonsense")]
     public async Task Without_a_session_bus_notifications_are_unavailable_with_one_log_line_and_still_reach_the_game(string? busAddress)
     {
-        using var service = new DesktopNotificationService(new DBusNotificationSink(busAddress, log), log);
+        using var service = new DesktopNotificationService(new DBusNotificationSink(busAddress, log), log, clock);
         var received = new ConcurrentQueue<int>();
         var both = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         service.RegisterChannel(Daily);
@@ -91,7 +97,7 @@ public sealed class NotificationServiceTests
             }
         });
 
-        var ids = new[] { service.SendNotification(Reminder("One", DateTime.Now), Daily.Id), service.SendNotification(Reminder("Two", DateTime.Now), Daily.Id) };
+        var ids = new[] { service.SendNotification(Reminder("One", Now), Daily.Id), service.SendNotification(Reminder("Two", Now), Daily.Id) };
 
         await both.Task.WaitAsync(Patience);
         Assert.All(ids, id => Assert.Equal(NotificationStatus.Unavailable, service.CheckScheduledStatus(id)));

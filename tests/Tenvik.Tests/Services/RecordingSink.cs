@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Tenvik.Platform;
 
 namespace Tenvik.Tests.Services;
 

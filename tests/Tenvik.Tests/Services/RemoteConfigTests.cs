@@ -1,4 +1,4 @@
-using Tenvik.Platform;
+using Microsoft.Extensions.Time.Testing;
 using Xunit;
 
 namespace Tenvik.Tests.Services;
@@ -9,30 +9,24 @@ public sealed class RemoteConfigTests : IDisposable
     private const string GoodValues = """{"version": "12", "promo": "on", "coins": 25, "daily": true, "nested": {"a": "b"}, "list": [1], "none": null}""";
     private static readonly TimeSpan ShortTimeout = TimeSpan.FromMilliseconds(300);
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
+    private static readonly DateTimeOffset Start = new(2026, 12, 24, 9, 0, 0, TimeSpan.Zero);
 
     private readonly string folder = Directory.CreateTempSubdirectory("tenvik-remote-").FullName;
     private readonly GameLog log = new(TextWriter.Null, null);
+    private readonly FakeTimeProvider clock = new(Start);
     private readonly List<IDisposable> owned = new();
 
     [Fact]
-    public async Task Fetched_values_take_effect_on_activation_as_text()
+    public async Task Fetched_values_come_as_text_with_the_time_they_arrived()
     {
         using var server = new LoopbackServer((_, client, _) => LoopbackServer.Reply(client, 200, GoodValues));
-        var config = new HttpRemoteConfig(Settings(server.Url("/values")), log);
-        owned.Add(config);
-        Assert.Throws<InvalidOperationException>(() => { _ = config.FetchAsync(TimeSpan.Zero); });
-        Assert.Equal(DependencyStatus.Available, await config.CheckAndFixDependenciesAsync());
-        config.GetDefaultInstance();
+        var source = Started(Settings(server.Url("/values")), clock);
 
-        var before = DateTime.UtcNow;
-        await config.FetchAsync(TimeSpan.Zero);
+        var result = await source.FetchAsync();
 
-        Assert.Equal(LastFetchStatus.Success, config.Info.LastFetchStatus);
-        Assert.InRange(config.Info.FetchTime, before, DateTime.UtcNow);
-        Assert.Equal("", config.GetValue("version"));
-        await config.ActivateAsync();
+        Assert.Equal(Start.UtcDateTime, result.FetchTime);
         string[] keys = ["version", "promo", "coins", "daily", "nested", "list", "none", "absent"];
-        Assert.Equal(["12", "on", "25", "true", "", "", "", ""], keys.Select(config.GetValue));
+        Assert.Equal(["12", "on", "25", "true", "", "", "", ""], keys.Select(key => result.Values!.GetValueOrDefault(key, "")));
     }
 
     [Theory]
@@ -43,40 +37,26 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("over the cap")]
     [InlineData("no answer")]
     [InlineData("not http")]
-    public async Task A_failed_fetch_faults_with_an_error_and_one_log_line_and_keeps_the_active_values(string fault)
+    public async Task A_failed_fetch_answers_an_error_with_one_log_line(string fault)
     {
-        var served = 0;
-        using var server = new LoopbackServer(async (_, client, stop) =>
+        using var server = new LoopbackServer((_, client, stop) => fault switch
         {
-            if (Interlocked.Increment(ref served) == 1)
-            {
-                await LoopbackServer.Reply(client, 200, GoodValues);
-                return;
-            }
-            await (fault switch
-            {
-                "server error" => LoopbackServer.Reply(client, 500, "{}"),
-                "busy without a retry time" => LoopbackServer.Reply(client, 503, "{}"),
-                "not json" => LoopbackServer.Reply(client, 200, "<html>maintenance</html>"),
-                "json array" => LoopbackServer.Reply(client, 200, """["version", "13"]"""),
-                "over the cap" => LoopbackServer.Reply(client, 200, "{\"version\": \"" + new string('9', (int)Cap) + "\"}"),
-                "no answer" => LoopbackServer.NeverAnswer(stop),
-                _ => client.WriteAsync("220 mail server ready\r\n\r\n"u8.ToArray(), stop).AsTask(),
-            });
+            "server error" => LoopbackServer.Reply(client, 500, "{}"),
+            "busy without a retry time" => LoopbackServer.Reply(client, 503, "{}"),
+            "not json" => LoopbackServer.Reply(client, 200, "<html>maintenance</html>"),
+            "json array" => LoopbackServer.Reply(client, 200, """["version", "13"]"""),
+            "over the cap" => LoopbackServer.Reply(client, 200, "{\"version\": \"" + new string('9', (int)Cap) + "\"}"),
+            "no answer" => LoopbackServer.NeverAnswer(stop),
+            _ => client.WriteAsync("220 mail server ready\r\n\r\n"u8.ToArray(), stop).AsTask(),
         });
-        var config = Started(Settings(server.Url("/values")));
-        await config.FetchAsync(TimeSpan.Zero);
-        await config.ActivateAsync();
-        var linesBefore = log.Lines.Count;
+        // The time-out runs on the real clock: nothing else here depends on the time.
+        var source = Started(Settings(server.Url("/values")), TimeProvider.System);
 
-        var fetch = config.FetchAsync(TimeSpan.Zero);
+        var result = await source.FetchAsync();
 
-        var failure = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch);
-        Assert.Equal(FetchFailureReason.Error, failure.Reason);
-        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Error), (config.Info.LastFetchStatus, config.Info.LastFetchFailureReason));
-        Assert.Single(log.Lines.Skip(linesBefore));
-        await config.ActivateAsync();
-        Assert.Equal("12", config.GetValue("version"));
+        Assert.Null(result.Values);
+        Assert.Equal(FetchFailureReason.Error, result.Failure);
+        Assert.Single(log.Lines);
     }
 
     [Theory]
@@ -85,43 +65,35 @@ public sealed class RemoteConfigTests : IDisposable
     public async Task A_server_asking_for_a_pause_throttles_until_its_retry_time_without_further_requests(int status)
     {
         using var server = new LoopbackServer((_, client, _) => LoopbackServer.Reply(client, status, "", "Retry-After: 120"));
-        var config = Started(Settings(server.Url("/values")));
+        var source = Started(Settings(server.Url("/values")), clock);
 
-        var before = DateTime.UtcNow;
-        var failure = await Assert.ThrowsAsync<RemoteConfigFetchException>(() => config.FetchAsync(TimeSpan.Zero));
-        var after = DateTime.UtcNow;
+        var first = await source.FetchAsync();
+        clock.Advance(TimeSpan.FromSeconds(119));
+        var second = await source.FetchAsync();
 
-        Assert.Equal(FetchFailureReason.Throttled, failure.Reason);
-        AssertThrottled(config.Info, before.AddSeconds(120), after.AddSeconds(120));
-        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => config.FetchAsync(TimeSpan.Zero));
-        AssertThrottled(config.Info, before.AddSeconds(120), after.AddSeconds(120));
+        var pauseEnd = Start.UtcDateTime.AddSeconds(120);
+        Assert.Equal((FetchFailureReason.Throttled, pauseEnd), (first.Failure, first.ThrottledUntil));
+        Assert.Equal((FetchFailureReason.Throttled, pauseEnd), (second.Failure, second.ThrottledUntil));
         Assert.Equal(1, server.Requests);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        await source.FetchAsync();
+        Assert.Equal(2, server.Requests);
     }
 
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(3600, false)]
-    public async Task A_second_fetch_inside_the_minimum_interval_is_throttled_unless_cached_values_will_do(int cacheSeconds, bool throttled)
+    [Fact]
+    public async Task A_second_fetch_inside_the_minimum_interval_is_throttled_until_the_interval_ends()
     {
         using var server = new LoopbackServer((_, client, _) => LoopbackServer.Reply(client, 200, GoodValues));
-        var config = Started(Settings(server.Url("/values"), minimumInterval: Hour));
-        var before = DateTime.UtcNow;
-        await config.FetchAsync(TimeSpan.Zero);
-        var firstFetch = config.Info.FetchTime;
+        var source = Started(Settings(server.Url("/values"), minimumInterval: Hour), clock);
+        await source.FetchAsync();
+        clock.Advance(TimeSpan.FromMinutes(59));
 
-        var second = config.FetchAsync(TimeSpan.FromSeconds(cacheSeconds));
+        var second = await source.FetchAsync();
 
-        if (throttled)
-        {
-            await Assert.ThrowsAsync<RemoteConfigFetchException>(() => second);
-            AssertThrottled(config.Info, before + Hour, firstFetch + Hour);
-        }
-        else
-        {
-            await second;
-            Assert.Equal(new FetchInfo(LastFetchStatus.Success, FetchFailureReason.None, default, firstFetch), config.Info);
-        }
+        Assert.Equal((FetchFailureReason.Throttled, (Start + Hour).UtcDateTime), (second.Failure, second.ThrottledUntil));
         Assert.Equal(1, server.Requests);
+        clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.NotNull((await source.FetchAsync()).Values);
     }
 
     [Theory]
@@ -135,19 +107,16 @@ public sealed class RemoteConfigTests : IDisposable
         {
             File.WriteAllText(defaults, content);
         }
-        var config = Started(Settings(null, defaults));
+        var source = Started(Settings(null, defaults), clock);
 
-        var fetch = config.FetchAsync(TimeSpan.Zero);
+        var result = await source.FetchAsync();
 
         if (succeeds)
         {
-            await fetch;
-            await config.ActivateAsync();
-            Assert.Equal(("3", "7"), (config.GetValue("version"), config.GetValue("coins")));
+            Assert.Equal(("3", "7"), (result.Values!["version"], result.Values["coins"]));
             return;
         }
-        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => fetch);
-        Assert.Equal(FetchFailureReason.Error, config.Info.LastFetchFailureReason);
+        Assert.Equal(FetchFailureReason.Error, result.Failure);
     }
 
     [Theory]
@@ -157,44 +126,36 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("values.json")]
     public async Task An_address_other_than_http_or_https_fails_as_an_error(string url)
     {
-        var config = Started(Settings(url));
+        var source = Started(Settings(url), clock);
 
-        await Assert.ThrowsAsync<RemoteConfigFetchException>(() => config.FetchAsync(TimeSpan.Zero));
+        var result = await source.FetchAsync();
 
-        Assert.Equal(FetchFailureReason.Error, config.Info.LastFetchFailureReason);
+        Assert.Equal(FetchFailureReason.Error, result.Failure);
         Assert.Contains("not an http or https address", Assert.Single(log.Lines));
     }
 
     [Fact]
-    public async Task A_fetch_in_flight_is_pending_is_joined_by_another_and_is_canceled_by_dispose()
+    public async Task A_fetch_in_flight_is_joined_by_another_and_is_canceled_by_dispose()
     {
         using var server = new LoopbackServer((_, _, stop) => LoopbackServer.NeverAnswer(stop));
-        var config = Started(Settings(server.Url("/values")) with { Timeout = TimeSpan.FromMinutes(1) });
+        var source = Started(Settings(server.Url("/values")) with { Timeout = TimeSpan.FromMinutes(1) }, clock);
 
-        var fetch = config.FetchAsync(TimeSpan.Zero);
+        var fetch = source.FetchAsync();
 
-        Assert.Equal(LastFetchStatus.Pending, config.Info.LastFetchStatus);
-        Assert.Same(fetch, config.FetchAsync(TimeSpan.Zero));
-        config.Dispose();
+        Assert.Same(fetch, source.FetchAsync());
+        source.Dispose();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => fetch);
         Assert.True(fetch.IsCanceled);
-    }
-
-    private static void AssertThrottled(FetchInfo info, DateTime earliestEnd, DateTime latestEnd)
-    {
-        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Throttled), (info.LastFetchStatus, info.LastFetchFailureReason));
-        Assert.InRange(info.ThrottledEndTime, earliestEnd, latestEnd);
     }
 
     private RemoteConfigSettings Settings(string? url, string? defaults = null, TimeSpan minimumInterval = default) =>
         new(url, defaults ?? Path.Combine(folder, "absent.json"), ShortTimeout, Cap, minimumInterval);
 
-    private HttpRemoteConfig Started(RemoteConfigSettings settings)
+    private RemoteValuesSource Started(RemoteConfigSettings settings, TimeProvider time)
     {
-        var config = new HttpRemoteConfig(settings, log);
-        owned.Add(config);
-        config.GetDefaultInstance();
-        return config;
+        var source = new RemoteValuesSource(settings, log, time);
+        owned.Add(source);
+        return source;
     }
 
     public void Dispose()

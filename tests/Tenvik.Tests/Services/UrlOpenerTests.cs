@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using Tenvik.Platform;
 using Xunit;
 
 namespace Tenvik.Tests.Services;

@@ -1,4 +1,4 @@
-namespace Tenvik.Game;
+namespace Tenvik.Game.Core;
 
 /// <summary>The names of the saved integers; all progress lives in these.</summary>
 public static class SavedKeys

@@ -1,28 +1,24 @@
-using Tenvik.Platform;
+using Tenvik.Game.Core;
+using Tenvik.Layout;
 
-namespace Tenvik.Game;
+namespace Tenvik.Game.Hints;
 
 /// <summary>
-/// The purchase both hints share: a replay applies the hint free; otherwise the popup closes, the
-/// balance is checked, and only a hint that did something is counted and paid for.
+/// The purchase both hints share: the popup closes, the balance is checked, and only a hint that
+/// did something is counted and paid for.
 /// </summary>
-public static class HintPurchase
+public sealed class HintPurchase(PreferencesStore prefs, CoinPurse coins, Popup notEnoughCoins)
 {
     public const int Price = 50;
     /// <summary>A paid hint needs this balance, 10 more than it takes.</summary>
     public const int Threshold = 60;
 
-    public static void Buy(PreferencesStore prefs, string countKey, int notEnoughCoinsFor, Action closePopup, Func<bool> apply)
+    public void Buy(string countKey, Popup hintPopup, Func<bool> apply)
     {
-        if (GameManager.Inst.ReloadData)
+        hintPopup.Close();
+        if (coins.Balance < Threshold)
         {
-            apply();
-            return;
-        }
-        closePopup();
-        if (prefs.GetInt(SavedKeys.Coins) < Threshold)
-        {
-            GameManager.Inst.OpenNotEnoughCoinPopup(notEnoughCoinsFor);
+            notEnoughCoins.Open();
             return;
         }
         // A second tap while the popup closes, or a board with nothing left to give, buys nothing.
@@ -31,7 +27,7 @@ public static class HintPurchase
             return;
         }
         prefs.SetInt(countKey, prefs.GetInt(countKey) + 1);
-        prefs.SetInt(SavedKeys.Coins, prefs.GetInt(SavedKeys.Coins) - Price);
-        GameManager.Inst.SetCoinValue();
+        coins.Add(-Price);
+        coins.Refresh();
     }
 }

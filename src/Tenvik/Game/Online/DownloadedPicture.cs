@@ -1,21 +1,21 @@
-using Tenvik.Platform;
+using Tenvik.Services.Online;
 
-namespace Tenvik.Game;
+namespace Tenvik.Game.Online;
 
 /// <summary>Turns a finished download into a picture, or into nothing with a log line saying what is lost.</summary>
 public static class DownloadedPicture
 {
-    public static Picture? From(Engine engine, Task<byte[]?> download, string url, string lost)
+    public static Picture? From(PictureLibrary pictures, GameLog log, Task<byte[]?> download, string url, string lost)
     {
         if (!download.IsCompletedSuccessfully || download.Result is not byte[] bytes)
         {
             // The download has logged why it brought nothing.
             return null;
         }
-        var picture = engine.Pictures.FromBytes(bytes);
+        var picture = pictures.FromBytes(bytes);
         if (picture == null)
         {
-            engine.Log.Info($"The picture from {WebAddress.ForLog(url)} cannot be shown (not a picture, or too large); {lost}");
+            log.Info($"The picture from {WebAddress.ForLog(url)} cannot be shown (not a picture, or too large); {lost}");
         }
         return picture;
     }

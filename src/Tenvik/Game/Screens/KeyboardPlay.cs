@@ -1,71 +1,56 @@
-using Tenvik.Platform;
+using Tenvik.Game.Board;
 
-namespace Tenvik.Game;
+namespace Tenvik.Game.Screens;
 
 /// <summary>
 /// Plays with the keyboard through the same taps as the mouse: a letter taps the first resting tile
-/// that carries it, Backspace taps the last filled box that was not revealed, Enter taps the next
-/// control. Every rule of the board therefore holds for keys too.
+/// that carries it, Backspace taps the last filled box that was not revealed, Enter taps NEXT.
+/// Every rule of the board therefore holds for keys too.
 /// </summary>
-public sealed class KeyboardPlay : Behaviour
+public sealed class KeyboardPlay(BoardState board, Navigation navigation, Button nextLevel) : Behaviour
 {
-    private SceneObject nextLevel = null!;
-
-    protected internal override void Start() => nextLevel = Scene.Require("NextLevelButton");
-
-    protected internal override void Frame()
+    protected override void Frame()
     {
-        if (!DashBoard.inst.Playing.IsScaledVisible)
+        if (navigation.Screen != ScreenState.Playing)
         {
             return;
         }
         for (var key = GameKey.A; key <= GameKey.Z; key++)
         {
-            if (Input.WasPressed(key) && RestingTileWith(((char)('A' + (key - GameKey.A))).ToString()) is SceneObject tile)
+            if (Input.WasPressed(key) && RestingTileWith(((char)('A' + (key - GameKey.A))).ToString()) is LetterTile tile)
             {
-                TapOn(tile);
+                Engine.Taps.TapOn(tile.GameObject);
             }
         }
-        if (Input.WasPressed(GameKey.Backspace) && LastTappedBox() is SceneObject box)
+        if (Input.WasPressed(GameKey.Backspace) && LastTappedBox() is AnswerBox box)
         {
-            TapOn(box);
+            Engine.Taps.TapOn(box.GameObject);
         }
         if (Input.WasPressed(GameKey.Enter))
         {
-            TapOn(nextLevel);
+            Engine.Taps.TapOn(nextLevel.GameObject);
         }
     }
 
-    private void TapOn(SceneObject target) => Engine.Taps.Tap(TapRouter.WorldToDesign(target.WorldTransform.Position));
-
-    private static SceneObject? RestingTileWith(string letter)
+    private LetterTile? RestingTileWith(string letter)
     {
-        var tiles = GenerateField.inst.FieldHolder;
-        for (var i = 0; i < tiles.ChildCount; i++)
+        foreach (var slot in board.Slots)
         {
-            var tile = tiles.GetChild(i);
-            if (tile.ChildCount == 0)
+            if (board.TileIn(slot) is { InBox: false, IsFlying: false } tile && tile.GameObject.ActiveInHierarchy && tile.Letter == letter)
             {
-                continue;
-            }
-            var button = tile.GetChild(0);
-            var letterButton = button.GetComponent<SuggestChar>();
-            if (button.IsScaledVisible && button.ActiveInHierarchy && letterButton is { IsFlying: false } && GenerateField.LabelOf(button).Value == letter)
-            {
-                return button;
+                return tile;
             }
         }
         return null;
     }
 
     /// <summary>The last box holding a letter a tap put there; revealed letters cannot go home.</summary>
-    private static SceneObject? LastTappedBox()
+    private AnswerBox? LastTappedBox()
     {
-        var boxes = GenerateField.inst.CharHolder;
-        for (var i = boxes.ChildCount - 1; i >= 0; i--)
+        for (var i = board.Boxes.Count - 1; i >= 0; i--)
         {
-            var box = boxes.GetChild(i);
-            if (box.GetComponent<AnsCharBox>() is { BoxInsuggestion: not null } && GenerateField.LabelOf(box).Value.Length > 0)
+            var box = board.Boxes[i];
+            if (box.Tile != null && box.Letter.Length > 0)
             {
                 return box;
             }

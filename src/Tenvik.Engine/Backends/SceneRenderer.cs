@@ -1,0 +1,231 @@
+using System.Numerics;
+using Raylib_cs;
+using Image = Tenvik.Engine.Widgets.Image;
+using RaylibImage = Raylib_cs.Image;
+
+namespace Tenvik.Engine.Backends;
+
+/// <summary>Draws the scene tree in design pixels: parents first, later siblings on top.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int FontBaseSize = 96;
+    // Enough for smooth corners at these sizes; each segment is drawn every frame.
+    private const int RoundedSegments = 6;
+    private static readonly Rgba DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
+    private static readonly Rgba HoverTint = new(1.12f, 1.12f, 1.12f, 1f);
+    private static readonly Rgba PressedTint = new(0.8f, 0.8f, 0.8f, 1f);
+
+    private Button? hovered;
+    private Button? pressed;
+
+    private readonly Font font;
+    private readonly bool hasFont;
+
+    /// <summary>Lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
+    private sealed record WrappedText(string Value, float FontSize, float Width, byte[][] Lines, float[] LineWidths);
+
+    private readonly DesignScreen screen;
+
+    public SceneRenderer(string fontPath, DesignScreen screen)
+    {
+        this.screen = screen;
+        if (File.Exists(fontPath))
+        {
+            // Latin-1 plus the curly quotes and the bullet, which the game's texts use.
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]).ToArray();
+            font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            hasFont = true;
+        }
+        else
+        {
+            font = Raylib.GetFontDefault();
+        }
+    }
+
+    public void Draw(SceneTree scene)
+    {
+        var engine = scene.Engine;
+        hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
+        pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            DrawNode(roots[i], WorldTransform.Root, Rgba.White);
+        }
+    }
+
+    /// <summary>Draws a subtree; the tint darkens what cannot be tapped and lights up what the pointer is on.</summary>
+    private void DrawNode(SceneObject node, WorldTransform parent, Rgba tint)
+    {
+        if (!node.ActiveSelf || SceneObject.IsCollapsed(node.LocalScale))
+        {
+            return;
+        }
+        var transform = parent.Then(node);
+        if (node.GetComponent<Button>() is Button button)
+        {
+            tint = !button.Interactable ? DisabledTint : button == pressed ? PressedTint : button == hovered ? HoverTint : tint;
+        }
+        var center = screen.WorldToDesign(transform.Position);
+        var size = node.Size * new Vector2(MathF.Abs(transform.Scale.X), MathF.Abs(transform.Scale.Y)) * screen.PixelsPerUnit;
+        var rotation = -transform.RotationDegrees;
+        if (node.GetComponent<Image>() is { Enabled: true } image)
+        {
+            DrawImage(image, center, size, rotation, tint);
+        }
+        if (node.GetComponent<Text>() is Text text && text.Value.Length > 0)
+        {
+            DrawText(text, center, size, MathF.Abs(transform.Scale.Y), rotation, tint);
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            DrawNode(node.GetChild(i), transform, tint);
+        }
+    }
+
+    private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
+    {
+        var color = ToColor(image.Color, tint);
+        if (color.A == 0 || size.X < 0.5f || size.Y < 0.5f)
+        {
+            return;
+        }
+        var fill = image.FillAmount;
+        if (image.Picture is { } picture && TextureOf(picture) is Texture2D texture)
+        {
+            var drawn = size;
+            if (image.PreserveAspect && texture.Width > 0 && texture.Height > 0)
+            {
+                var fit = MathF.Min(size.X / texture.Width, size.Y / texture.Height);
+                drawn = new Vector2(texture.Width, texture.Height) * fit;
+            }
+            var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+            var dest = new Rectangle(center.X, center.Y, drawn.X * fill, drawn.Y);
+            Raylib.DrawTexturePro(texture, source, dest, drawn / 2, rotation, color);
+            return;
+        }
+        if (rotation == 0f)
+        {
+            var rect = new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X * fill, size.Y);
+            Raylib.DrawRectangleRounded(rect, image.Roundness, RoundedSegments, color);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X * fill, size.Y), size / 2, rotation, color);
+        }
+    }
+
+    private static Texture2D? TextureOf(Picture picture)
+    {
+        switch (picture.Pixels)
+        {
+            case Texture2D texture:
+                return texture;
+            case RaylibImage pixels:
+                // Uploading on first draw keeps decoding off the GPU thread's critical moments.
+                var uploaded = Raylib.LoadTextureFromImage(pixels);
+                Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+                Raylib.UnloadImage(pixels);
+                picture.Pixels = uploaded;
+                return uploaded;
+            default:
+                return null;
+        }
+    }
+
+    private unsafe void DrawText(Text text, Vector2 center, Vector2 box, float scale, float rotation, Rgba tint)
+    {
+        var fontSize = text.FontSize * scale;
+        if (fontSize < 1f)
+        {
+            return;
+        }
+        var spacing = fontSize / 40f;
+        var wrapped = Wrap(text, fontSize, spacing, box.X);
+        var lines = wrapped.Lines;
+        var lineHeight = fontSize * 1.15f;
+        var top = -lines.Length * lineHeight / 2;
+        var color = ToColor(text.Color, tint);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = wrapped.LineWidths[i];
+            var x = text.Alignment switch
+            {
+                TextAlignment.Left => -box.X / 2,
+                TextAlignment.Right => box.X / 2 - width,
+                _ => -width / 2,
+            };
+            // The origin places the line relative to the label's centre, so labels can turn.
+            var origin = new Vector2(-x, -(top + i * lineHeight));
+            fixed (byte* line = lines[i])
+            {
+                Raylib.DrawTextPro(font, (sbyte*)line, center, origin, rotation, fontSize, spacing, color);
+            }
+        }
+    }
+
+    /// <summary>The text's lines and their widths, measured once until the text or its size changes.</summary>
+    private WrappedText Wrap(Text text, float fontSize, float spacing, float width)
+    {
+        if (text.RenderCache is WrappedText cached && cached.Value == text.Value && cached.FontSize == fontSize && cached.Width == width)
+        {
+            return cached;
+        }
+        // Apart, so the closures of the measuring are made only when a text changes, not every frame.
+        var wrapped = Measure(text.Value, fontSize, spacing, width);
+        text.RenderCache = wrapped;
+        return wrapped;
+    }
+
+    private WrappedText Measure(string value, float fontSize, float spacing, float width)
+    {
+        var lines = new List<string>();
+        bool Fits(string candidate) => width <= 0 || Raylib.MeasureTextEx(font, candidate, fontSize, spacing).X <= width;
+        foreach (var paragraph in value.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (Fits(candidate))
+                {
+                    line = candidate;
+                    continue;
+                }
+                if (line.Length > 0)
+                {
+                    lines.Add(line);
+                }
+                // A word longer than the line, such as an address, is broken where it must be.
+                line = "";
+                foreach (var letter in word)
+                {
+                    if (line.Length > 0 && !Fits(line + letter))
+                    {
+                        lines.Add(line);
+                        line = "";
+                    }
+                    line += letter;
+                }
+            }
+            lines.Add(line);
+        }
+        return new WrappedText(value, fontSize, width,
+            lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
+            lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());
+    }
+
+    private static Color ToColor(Rgba c, Rgba tint) =>
+        new(ToByte(c.R * tint.R), ToByte(c.G * tint.G), ToByte(c.B * tint.B), ToByte(c.A * tint.A));
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    public void Dispose()
+    {
+        if (hasFont)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+namespace Tenvik.Engine.Log;
+
+/// <summary>
+/// Information and error lines to standard error and to tenvik.log in the data folder. Service
+/// callbacks write from worker threads, so writing is serialised.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly TextWriter console;
+    private readonly List<string> unread = new();
+    private readonly Lock gate = new();
+    private StreamWriter? file;
+
+    public GameLog(TextWriter console, string? logFile)
+    {
+        this.console = console;
+        if (logFile == null)
+        {
+            return;
+        }
+        try
+        {
+            file = new StreamWriter(new FileStream(logFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"Cannot write the log file {logFile}: {e.Message}");
+        }
+    }
+
+    private readonly List<string> lines = new();
+
+    /// <summary>Every line written so far, in order, for tests.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return lines.ToArray();
+            }
+        }
+    }
+
+    public void Info(string line) => Write(line, "");
+
+    public void Error(string line) => Write(line, "ERROR ");
+
+    /// <summary>The lines written since the last call.</summary>
+    public IReadOnlyList<string> TakeUnread()
+    {
+        lock (gate)
+        {
+            var taken = unread.ToArray();
+            unread.Clear();
+            return taken;
+        }
+    }
+
+    private void Write(string line, string prefix)
+    {
+        lock (gate)
+        {
+            WriteLocked(line, prefix);
+        }
+    }
+
+    private void WriteLocked(string line, string prefix)
+    {
+        lines.Add(line);
+        unread.Add(line);
+        console.WriteLine(prefix + line);
+        if (file == null)
+        {
+            return;
+        }
+        try
+        {
+            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{line}");
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game; the console still gets every line.
+            console.WriteLine($"ERROR The log file stopped taking lines: {e.Message}");
+            var broken = file;
+            file = null;
+            try
+            {
+                broken.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing flushes the refused bytes once more, and fails the same way; they are lost.
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tenvik.Engine.Widgets;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

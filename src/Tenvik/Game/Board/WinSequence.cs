@@ -1,0 +1,158 @@
+using System.Numerics;
+using Tenvik.Game.Ads;
+using Tenvik.Game.Core;
+using Tenvik.Game.Online;
+using Tenvik.Game.Screens;
+using Tenvik.Layout;
+using Tenvik.Services;
+
+namespace Tenvik.Game.Board;
+
+/// <summary>
+/// The solved word: the winner screen with its reward, progress and turning glow, the ad and
+/// promotion pacing, and the way on to the next level.
+/// </summary>
+public sealed class WinSequence(
+    WinnerView view,
+    BoardState board,
+    Image answerRow,
+    Picture? solvedRow,
+    Button revealButton,
+    CoinPurse coins,
+    SoundCues sounds,
+    Interstitials interstitials,
+    Promotion promotion,
+    RemoteValues remoteValues,
+    AnalyticsLog analytics,
+    Levels levels,
+    BoardBuilder builder,
+    HomeScreen home) : Behaviour
+{
+    /// <summary>Every third qualifying win shows an interstitial.</summary>
+    public const int InterstitialEvery = 3;
+    /// <summary>Wins counted before the cross-promotion popup comes round.</summary>
+    public const int PromotionEvery = 7;
+    /// <summary>Interstitials are shown only after this level.</summary>
+    public const int InterstitialsAfterLevel = 10;
+    public const int WinReward = 10;
+    /// <summary>The glow behind the coin turns this fast, in degrees a second.</summary>
+    public const float GlowDegreesPerSecond = 30f;
+
+    /// <summary>True once this win has advanced the saved level, until the next level is built.</summary>
+    public bool LevelAdvanced { get; private set; }
+    /// <summary>The winner screen is up from the right word until NEXT.</summary>
+    public bool IsShowing => view.Cover.Enabled;
+
+    protected override void Start()
+    {
+        // NEXT can only be pressed once the win sequence has advanced the level.
+        view.NextButton.Interactable = false;
+        ShowLevel(Prefs.GetInt(SavedKeys.LevelNumber));
+    }
+
+    protected override void Frame()
+    {
+        var glow = view.Glow;
+        glow.LocalEulerAngles = glow.LocalEulerAngles with { Z = glow.LocalEulerAngles.Z + GlowDegreesPerSecond * Time.DeltaTime };
+    }
+
+    /// <summary>Starts the sequence for the right word; its first steps run at once.</summary>
+    public void Begin() => StartRoutine(Celebrate());
+
+    /// <summary>NEXT: the winner screen goes and the next level is built.</summary>
+    public void NextLevel()
+    {
+        coins.Refresh();
+        builder.TearDown();
+        view.States.Play(WinnerView.HideState);
+        view.Celebration.LocalScale = Vector3.Zero;
+        LevelAdvanced = false;
+        view.NextButton.Interactable = false;
+        levels.Advance();
+        home.ShowPictures();
+    }
+
+    /// <summary>
+    /// Leaving while the winner screen is up books the solved level. When the sequence has already
+    /// advanced the saved level, it is not advanced twice; the hint counts go either way.
+    /// </summary>
+    protected override void Quitting()
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+        if (!LevelAdvanced)
+        {
+            Prefs.SetInt(SavedKeys.LevelNumber, Prefs.GetInt(SavedKeys.LevelNumber) + 1);
+        }
+        Prefs.DeleteKey(SavedKeys.Delet);
+        Prefs.DeleteKey(SavedKeys.AddCharCount);
+    }
+
+    private IEnumerable<Wait> Celebrate()
+    {
+        board.Won = true;
+        revealButton.Interactable = false;
+        answerRow.Picture = solvedRow;
+        foreach (var box in board.Boxes)
+        {
+            box.FaceShown = true;
+        }
+        PaceAds();
+        analytics.LogEvent(AnalyticsLog.EventLevelUp,
+            (AnalyticsLog.ParameterCharacter, board.Answer),
+            (AnalyticsLog.ParameterLevel, (long)Prefs.GetInt(SavedKeys.LevelNumber)));
+        view.States.Play(WinnerView.ShowState);
+        sounds.Play(SoundCues.Win);
+        yield return Wait.Seconds(0.2);
+
+        view.Celebration.LocalScale = Vector3.One;
+        foreach (var box in board.Boxes)
+        {
+            box.Bounce();
+        }
+        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins) + WinReward);
+        yield return Wait.Seconds(1);
+
+        sounds.Play(SoundCues.Coin);
+        view.States.Play(WinnerView.CoinState);
+        coins.Refresh();
+        yield return Wait.Seconds(1);
+
+        Prefs.SetInt(SavedKeys.LevelNumber, Prefs.GetInt(SavedKeys.LevelNumber) + 1);
+        ShowLevel(Prefs.GetInt(SavedKeys.LevelNumber));
+        view.States.Play(WinnerView.LevelUpState);
+        LevelAdvanced = true;
+        view.NextButton.Interactable = true;
+    }
+
+    /// <summary>Every third win after level 10 brings an interstitial; every seventh the promotion, once the remote values are in.</summary>
+    private void PaceAds()
+    {
+        if (Prefs.GetInt(SavedKeys.LevelNumber) > InterstitialsAfterLevel)
+        {
+            if (Prefs.GetInt(SavedKeys.InterstitialCount) == InterstitialEvery)
+            {
+                Prefs.SetInt(SavedKeys.InterstitialCount, 0);
+                interstitials.ShowAndReload();
+            }
+            Prefs.SetInt(SavedKeys.InterstitialCount, Prefs.GetInt(SavedKeys.InterstitialCount) + 1);
+        }
+        if (Prefs.GetInt(SavedKeys.Moregames) == PromotionEvery)
+        {
+            Prefs.SetInt(SavedKeys.Moregames, 0);
+            if (remoteValues.Loaded)
+            {
+                promotion.ShowPopup();
+            }
+        }
+        Prefs.SetInt(SavedKeys.Moregames, Prefs.GetInt(SavedKeys.Moregames) + 1);
+    }
+
+    private void ShowLevel(int level)
+    {
+        view.ProgressFill.FillAmount = level / (float)Levels.LevelCount;
+        view.LevelLabel.Value = level.ToString();
+    }
+}

@@ -1,0 +1,27 @@
+namespace Tenvik.Game.Core;
+
+/// <summary>The saved coin balance and the two labels that show it.</summary>
+public sealed class CoinPurse(Text homeLabel, Text playingLabel) : Behaviour
+{
+    public const int StartingCoins = 300;
+
+    public int Balance => Prefs.GetInt(SavedKeys.Coins);
+
+    protected override void Create()
+    {
+        if (!Prefs.HasKey(SavedKeys.Coins))
+        {
+            Prefs.SetInt(SavedKeys.Coins, StartingCoins);
+        }
+        Refresh();
+    }
+
+    /// <summary>Changes the balance by the amount; the labels follow at the next refresh.</summary>
+    public void Add(int amount) => Prefs.SetInt(SavedKeys.Coins, Balance + amount);
+
+    public void Refresh()
+    {
+        homeLabel.Value = Balance.ToString();
+        playingLabel.Value = Balance.ToString();
+    }
+}

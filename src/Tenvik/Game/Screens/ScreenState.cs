@@ -1,0 +1,8 @@
+namespace Tenvik.Game.Screens;
+
+/// <summary>Which screen the player sees.</summary>
+public enum ScreenState
+{
+    Home,
+    Playing,
+}

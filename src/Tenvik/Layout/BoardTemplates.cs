@@ -1,0 +1,35 @@
+namespace Tenvik.Layout;
+
+/// <summary>The letter tile and answer box templates the board is built from.</summary>
+internal static class BoardTemplates
+{
+    public const float TileSize = 150f;
+    public const float BoxWidth = 106f;
+    public const float BoxHeight = 124f;
+    public const string ShakeState = "WrongAnsAnimation";
+    public const string BounceState = "RightAnsBoxes";
+
+    /// <summary>
+    /// A tile slot whose only child is the letter button, whose first child holds the letter; the
+    /// attach step puts the game's component and tap action on the button.
+    /// </summary>
+    public static Template LetterTile(Ui ui, Action<SceneObject, Text> attach) => new("Tile", root =>
+    {
+        root.Size = ui.Px(TileSize, TileSize);
+        var button = ui.Panel("LetterButton", root, 0, 0, TileSize - 12, TileSize - 12, Palette.Cream, 0.3f).GameObject;
+        var label = ui.Label("Label", button, 0, 0, TileSize - 12, TileSize - 12, "", 84f, Palette.Ink);
+        attach(button, label);
+    });
+
+    /// <summary>An answer box: face, animation player and the label holding its letter, then the game's component.</summary>
+    public static Template AnswerBox(Ui ui, Action<SceneObject, Text> attach) => new("AnsBox", root =>
+    {
+        root.Size = ui.Px(BoxWidth, BoxHeight);
+        root.AddComponent(new Image { Color = Palette.BoxFace, Roundness = 0.3f });
+        root.AddComponent(new AnimationPlayer()
+            .Add(ShakeState, Motions.Shake())
+            .Add(BounceState, Motions.Bounce()));
+        var label = ui.Label("Label", root, 0, 0, BoxWidth, BoxHeight, "", 78f, Palette.White);
+        attach(root, label);
+    });
+}

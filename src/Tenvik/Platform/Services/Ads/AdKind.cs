@@ -1,7 +1,0 @@
-namespace Tenvik.Platform;
-
-public enum AdKind
-{
-    RewardedVideo,
-    Interstitial,
-}

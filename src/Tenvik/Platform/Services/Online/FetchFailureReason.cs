@@ -1,8 +1,0 @@
-namespace Tenvik.Platform;
-
-public enum FetchFailureReason
-{
-    None,
-    Throttled,
-    Error,
-}

@@ -1,4 +1,0 @@
-namespace Tenvik.Platform;
-
-/// <summary>A notification to show at FireTime (local time unless its Kind says UTC).</summary>
-public sealed record LocalNotification(string Title, string Text, DateTime FireTime, string SmallIcon, string LargeIcon, bool AutoCancel);

@@ -1,4 +1,0 @@
-namespace Tenvik.Platform;
-
-/// <summary>A notification that fired while the game was running.</summary>
-public sealed record ReceivedNotification(int Id, string Title, string Text, string ChannelId);

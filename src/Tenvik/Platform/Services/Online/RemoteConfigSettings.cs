@@ -1,8 +1,0 @@
-namespace Tenvik.Platform;
-
-/// <summary>
-/// Where remote values come from: an http(s) address, or with none the JSON file bundled with the
-/// game. The time-out and size cap guard every fetch; fetches closer together than
-/// MinimumFetchInterval are refused as throttled.
-/// </summary>
-public sealed record RemoteConfigSettings(string? Url, string DefaultsFile, TimeSpan Timeout, long MaxBytes, TimeSpan MinimumFetchInterval);

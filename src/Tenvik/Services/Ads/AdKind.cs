@@ -1,0 +1,7 @@
+namespace Tenvik.Services.Ads;
+
+public enum AdKind
+{
+    RewardedVideo,
+    Interstitial,
+}

@@ -1,0 +1,8 @@
+namespace Tenvik.Services.Online;
+
+public enum FetchFailureReason
+{
+    None,
+    Throttled,
+    Error,
+}

@@ -1,0 +1,11 @@
+global using Tenvik.Engine;
+global using Tenvik.Engine.Animation;
+global using Tenvik.Engine.Assets;
+global using Tenvik.Engine.Audio;
+global using Tenvik.Engine.Backends;
+global using Tenvik.Engine.Input;
+global using Tenvik.Engine.Log;
+global using Tenvik.Engine.Scene;
+global using Tenvik.Engine.Storage;
+global using Tenvik.Engine.Timing;
+global using Tenvik.Engine.Widgets;
