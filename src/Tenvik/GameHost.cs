@@ -20,6 +20,7 @@ public sealed class GameHost : IDisposable
     public ScreenLayout Layout => Game.Layout;
 
     /// <summary>Builds the scene and runs every creation and start step, ready for the first frame.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The engine owns the log and the backend, and the host owns the engine")]
     public static GameHost Start(GameOptions options, IBackend backend, FrameClock clock, TextWriter console)
     {
         var folder = PrepareDataFolder(options.DataFolder, console);

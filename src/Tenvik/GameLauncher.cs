@@ -9,6 +9,7 @@ public static class GameLauncher
     public const long DefaultHeadlessFrames = 600;
     public const string Title = "Tenvik";
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The host owns the backend from the moment it starts")]
     public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
         if (withWindow && !RaylibBackend.DisplayAvailable)
@@ -23,7 +24,7 @@ public static class GameLauncher
         }
         var console = Console.Error;
         // Claimed before the window opens, so nothing the native side prints lands among the answers.
-        var answers = driver ? ProtocolOutput.Claim() : null;
+        using var answers = driver ? ProtocolOutput.Claim() : null;
         IBackend backend = withWindow ? new RaylibBackend(WindowFor(options, rememberPlace: !driver)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / FrameLoop.DefaultTargetFrameRate);
@@ -50,7 +51,8 @@ public static class GameLauncher
         return 0;
     }
 
-    private static WindowOptions WindowFor(GameOptions options, bool rememberPlace) => new(
+    /// <summary>The window of the game: its title, screen, font and icon; its place is remembered unless a driver runs it.</summary>
+    public static WindowOptions WindowFor(GameOptions options, bool rememberPlace) => new(
         Title,
         GameHost.Screen,
         Path.Combine(options.AssetsFolder, "Fonts", "Quicksand-Bold.ttf"),

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Tenvik.Game;
+using Tenvik.Game.Core;
 
 namespace Tenvik.Bench;
 
@@ -92,14 +92,15 @@ internal static class GameBench
     private static GameFigures InProcess(string assets, string data)
     {
         var options = new GameOptions { DataFolder = Path.Combine(data, "inprocess"), Seed = 1, AssetsFolder = assets, Settings = new GameSettings { AdFillRate = 0 } };
-        using var host = GameHost.Start(options, new RaylibBackend(assets, null), FrameClock.Real(), TextWriter.Null);
+        using var host = GameHost.Start(options, new RaylibBackend(GameLauncher.WindowFor(options, rememberPlace: false)), FrameClock.Real(), TextWriter.Null);
         var engine = host.Engine;
         engine.TargetFrameRate = 0;
         Frames(engine, 120);
         var home = BytesPerFrame(engine, () => { });
 
-        DashBoard.inst.PlayGame();
-        while (!host.BoardReady)
+        var game = host.Game;
+        game.Home.Play();
+        while (!game.Board.TakesTaps)
         {
             engine.RunFrame();
         }
@@ -124,11 +125,11 @@ internal static class GameBench
         var builds = new List<double>();
         var longest = 0.0;
         var peakAfterTen = 0.0;
-        for (var level = 0; level < LevelManager.LevelCount; level++)
+        for (var level = 0; level < Levels.LevelCount; level++)
         {
             var build = Stopwatch.StartNew();
-            GenerateField.inst.DestroyFields();
-            LevelManager.inst.IncreseLevel();
+            game.Builder.TearDown();
+            game.Levels.Advance();
             builds.Add(build.Elapsed.TotalMilliseconds);
             for (var i = 0; i < 5; i++)
             {
@@ -167,19 +168,18 @@ internal static class GameBench
     /// <summary>Sends a letter to a box, or the last one home, whenever the board takes a tap.</summary>
     private static void KeepLettersFlying(GameHost host)
     {
-        if (!host.BoardReady)
+        var board = host.Game.Board;
+        if (!board.TakesTaps)
         {
             return;
         }
-        var boxes = GenerateField.inst.CharHolder;
-        var box = boxes.GetChild(0);
-        if (GenerateField.LabelOf(box).Value.Length > 0)
+        var box = board.Boxes[0];
+        if (box.Letter.Length > 0)
         {
-            box.RequireComponent<AnsCharBox>().RemoveChar();
+            box.SendBack();
             return;
         }
-        var tiles = GenerateField.inst.FieldHolder;
-        tiles.GetChild(0).GetChild(0).RequireComponent<SuggestChar>().OnclickCHar();
+        board.TileIn(board.Slots[0])?.Tap();
     }
 
     private static int CountDrawn(SceneTree scene)

@@ -6,6 +6,7 @@ namespace Tenvik.Engine.Log;
 /// </summary>
 public sealed class GameLog : IDisposable
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2213", Justification = "The console belongs to the process, not to the log")]
     private readonly TextWriter console;
     private readonly List<string> unread = new();
     private readonly Lock gate = new();

@@ -14,6 +14,7 @@ internal static partial class ProtocolOutput
     private const int StandardOutput = 1;
     private const int StandardError = 2;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The stream owns the handle and the writer the stream; the caller owns the writer")]
     public static TextWriter Claim()
     {
         Console.Out.Flush();

@@ -98,5 +98,9 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal(2, PreferencesStore.Open(folder, log).GetInt("LevelNumber"));
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 }

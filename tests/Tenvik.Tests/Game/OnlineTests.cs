@@ -162,9 +162,10 @@ public sealed class OnlineTests : IDisposable
         values = Values(site, bannerUrl: address.StartsWith('/') ? site.Url("/logo-missing") : address);
         using var game = StartOnline(site);
         game.AwaitRemoteFetch();
-        game.Frames(30);
-        Thread.Sleep(200);
+        // The banner's download ends with a line saying why it brought nothing.
+        FramesUntil(game, () => game.Engine.Log.Lines.Any(l => l.StartsWith("Picture download from", StringComparison.Ordinal) || l.StartsWith("No bundled picture", StringComparison.Ordinal)));
         game.Frames(2);
+        Assert.Contains(game.Engine.Log.Lines, l => l.StartsWith("Picture download from", StringComparison.Ordinal) || l.StartsWith("No bundled picture", StringComparison.Ordinal));
         Assert.False((bool)Online(game)["bannerArrived"]!);
         game.Game.Promotion.ShowPopup();
         Assert.Null(game.Engine.Scene.Require("PromoBanner").RequireComponent<Image>().Picture);

@@ -103,7 +103,7 @@ internal sealed class TestGame : IDisposable
     public void AwaitRemoteFetch()
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (DateTime.UtcNow < deadline && !Engine.Log.Lines.Any(l => l.StartsWith("Fetch ")) )
+        while (DateTime.UtcNow < deadline && !Engine.Log.Lines.Any(l => l.StartsWith("Fetch ")))
         {
             Thread.Sleep(5);
         }

@@ -175,6 +175,7 @@ public sealed class BadInputTests : IDisposable
     {
         owned.ForEach(o => o.Dispose());
         server.Dispose();
+        log.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }

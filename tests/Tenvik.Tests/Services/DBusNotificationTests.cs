@@ -42,5 +42,9 @@ public sealed class DBusNotificationTests : IDisposable
         return (service.CheckScheduledStatus(id), log.Lines);
     }
 
-    public void Dispose() => bus?.Dispose();
+    public void Dispose()
+    {
+        bus?.Dispose();
+        log.Dispose();
+    }
 }

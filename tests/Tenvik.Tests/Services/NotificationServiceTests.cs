@@ -93,7 +93,7 @@ public sealed class NotificationServiceTests
             received.Enqueue(n.Id);
             if (received.Count == 2)
             {
-                both.SetResult();
+                both.TrySetResult();
             }
         });
 

@@ -161,6 +161,7 @@ public sealed class RemoteConfigTests : IDisposable
     public void Dispose()
     {
         owned.ForEach(o => o.Dispose());
+        log.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }

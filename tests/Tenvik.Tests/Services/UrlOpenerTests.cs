@@ -5,6 +5,7 @@ namespace Tenvik.Tests.Services;
 
 // xdg-open, and the stand-in the tests put on the PATH, are for Linux desktops.
 [SupportedOSPlatform("linux")]
+[Collection(ProcessWideState.Name)]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly GameLog log = new(TextWriter.Null, null);
@@ -88,5 +89,6 @@ public sealed class UrlOpenerTests : IDisposable
     {
         Environment.SetEnvironmentVariable("PATH", path);
         Directory.Delete(folder, recursive: true);
+        log.Dispose();
     }
 }

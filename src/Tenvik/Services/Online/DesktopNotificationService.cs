@@ -140,6 +140,7 @@ public sealed class DesktopNotificationService : INotificationService
             disposed = true;
         }
         disposal.Cancel();
+        disposal.Dispose();
         sink.Dispose();
     }
 }

@@ -5,7 +5,7 @@ public interface IRemoteValuesSource : IDisposable
 {
     /// <summary>
     /// Fetches the values: they, or why there are none (an error, or throttled until a time). Never
-    /// faults for a failed fetch; is canceled only when the source is disposed or the token is.
+    /// faults for a failed fetch; is canceled only when the source is disposed.
     /// </summary>
-    Task<RemoteFetchResult> FetchAsync(CancellationToken cancel = default);
+    Task<RemoteFetchResult> FetchAsync();
 }

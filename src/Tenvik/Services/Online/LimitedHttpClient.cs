@@ -16,14 +16,14 @@ internal sealed class LimitedHttpClient : IDisposable
     private readonly HttpClient client;
     private readonly TimeProvider time;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The client disposes its handler")]
     public LimitedHttpClient(TimeSpan timeout, long maxBytes, TimeProvider time, HttpMessageHandler? handler)
     {
         this.timeout = timeout;
         this.time = time;
         this.maxBytes = maxBytes;
         // Redirects are followed here, not by the handler, which would also try ftp: and file: addresses.
-        handler ??= new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, ConnectTimeout = timeout };
-        client = new HttpClient(handler)
+        client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, ConnectTimeout = timeout })
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };

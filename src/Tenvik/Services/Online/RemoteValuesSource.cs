@@ -27,7 +27,7 @@ public sealed class RemoteValuesSource : IRemoteValuesSource
         http = new LimitedHttpClient(settings.Timeout, settings.MaxBytes, time, handler);
     }
 
-    public Task<RemoteFetchResult> FetchAsync(CancellationToken cancel = default)
+    public Task<RemoteFetchResult> FetchAsync()
     {
         lock (gate)
         {
@@ -43,7 +43,7 @@ public sealed class RemoteValuesSource : IRemoteValuesSource
             }
             // Every request counts towards the interval, failed ones too: a failing server needs rest most.
             throttledUntil = now + settings.MinimumFetchInterval;
-            var stop = cancel.CanBeCanceled ? CancellationTokenSource.CreateLinkedTokenSource(disposal.Token, cancel).Token : disposal.Token;
+            var stop = disposal.Token;
             fetching = Task.Run(() => FetchFreshAsync(stop), stop);
             return fetching;
         }
@@ -167,6 +167,7 @@ public sealed class RemoteValuesSource : IRemoteValuesSource
             disposed = true;
         }
         disposal.Cancel();
+        disposal.Dispose();
         http.Dispose();
     }
 }

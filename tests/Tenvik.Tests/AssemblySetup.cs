@@ -1,2 +1,0 @@
-// Components keep process-wide instance slots, so tests that build a game must not overlap.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
