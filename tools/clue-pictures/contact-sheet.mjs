@@ -3,15 +3,19 @@
 // pictures beside its number and answer. Run render.mjs first.
 //
 //   node contact-sheet.mjs [--per-page 25] [--columns 2] [--pic 150] [--out DIR] [--only 1,2] [--no-meanings]
+//   node contact-sheet.mjs --blind [--out DIR]
 //
 // Under each picture goes the meaning it is meant to carry, so reviewers can
-// tell a wrong emoji from a wrong idea.
+// tell a wrong emoji from a wrong idea. --blind leaves out answers and meanings
+// and shows one empty box per letter instead, for someone to guess the levels
+// cold; it writes outside the repo (default: <tmp>/blind-sheets) so those pages
+// are never committed by mistake.
 //
 // Needs rsvg-convert, pngquant and the DejaVu fonts (fonts-dejavu-core).
 import { execFile } from 'node:child_process';
 import { existsSync, mkdirSync, mkdtempSync, readdirSync, readFileSync, rmSync, unlinkSync, writeFileSync } from 'node:fs';
 import { tmpdir } from 'node:os';
-import { dirname, join, resolve } from 'node:path';
+import { dirname, join, relative, resolve } from 'node:path';
 import { fileURLToPath } from 'node:url';
 import { promisify } from 'node:util';
 import { PICTURES, readTable } from './lib/table.mjs';
@@ -35,18 +39,36 @@ function parseArgs(argv) {
     pic: 150,
     only: null,
     meanings: true,
+    blind: false,
   };
+  let outGiven = false;
+  let picGiven = false;
   for (let i = 0; i < argv.length; i++) {
     const a = argv[i];
     if (a === '--table') opts.table = resolve(argv[++i]);
     else if (a === '--pictures') opts.pictures = resolve(argv[++i]);
-    else if (a === '--out') opts.out = resolve(argv[++i]);
+    else if (a === '--out') {
+      opts.out = resolve(argv[++i]);
+      outGiven = true;
+    }
     else if (a === '--per-page') opts.perPage = Number(argv[++i]);
     else if (a === '--columns') opts.columns = Number(argv[++i]);
-    else if (a === '--pic') opts.pic = Number(argv[++i]);
+    else if (a === '--pic') {
+      opts.pic = Number(argv[++i]);
+      picGiven = true;
+    }
     else if (a === '--only') opts.only = new Set(argv[++i].split(',').map(Number));
     else if (a === '--no-meanings') opts.meanings = false;
+    else if (a === '--blind') opts.blind = true;
     else fail(`unknown option ${a}`);
+  }
+  if (opts.blind) {
+    opts.meanings = false;
+    if (!outGiven) opts.out = join(tmpdir(), 'blind-sheets');
+    // Bigger pictures: a cold guess needs every emoji recognisable.
+    if (!picGiven) opts.pic = 200;
+    const inside = relative(repo, opts.out);
+    if (!inside.startsWith('..') && !inside.startsWith('/')) fail(`--blind pages go outside the repo, not ${opts.out}`);
   }
   if (!(opts.perPage > 0 && opts.columns > 0 && opts.pic > 0)) fail('--per-page, --columns and --pic must be positive');
   return opts;
@@ -78,8 +100,18 @@ function pageSvg(levels, opts, title) {
     parts.push(`<rect x="${x + gap}" y="${y + gap / 2}" width="${colW - gap * 2}" height="${rowH - gap}" rx="14" fill="${row % 2 ? '#ffffff' : '#fbfaf6'}" stroke="#ddd6c8"/>`);
     const cy = y + rowH / 2 - caption / 2;
     parts.push(`<text x="${x + gap * 3}" y="${cy - 6}" font-family="DejaVu Sans" font-weight="bold" font-size="${Math.round(pic * 0.24)}" fill="#90a4ae">${level.level}</text>`);
-    const answerSize = Math.min(Math.round(pic * 0.17), Math.floor((label - gap * 2) / (level.answer.length * 0.8)));
-    parts.push(`<text x="${x + gap * 3}" y="${cy + answerSize + 4}" font-family="DejaVu Sans" font-weight="bold" font-size="${answerSize}" fill="#263238">${escape(level.answer)}</text>`);
+    if (opts.blind) {
+      // One empty box per letter: the length is all a player is told.
+      const n = level.answer.length;
+      const box = Math.min(Math.round(pic * 0.13), Math.floor((label - gap * 3) / (n * 1.15)));
+      for (let k = 0; k < n; k++) {
+        parts.push(`<rect x="${x + gap * 3 + k * box * 1.15}" y="${cy + 8}" width="${box}" height="${box}" rx="3" fill="#ffffff" stroke="#607d8b" stroke-width="2"/>`);
+      }
+      parts.push(`<text x="${x + gap * 3}" y="${cy + 8 + box + Math.round(pic * 0.11)}" font-family="DejaVu Sans" font-size="${Math.round(pic * 0.09)}" fill="#607d8b">${n} letters</text>`);
+    } else {
+      const answerSize = Math.min(Math.round(pic * 0.17), Math.floor((label - gap * 2) / (level.answer.length * 0.8)));
+      parts.push(`<text x="${x + gap * 3}" y="${cy + answerSize + 4}" font-family="DejaVu Sans" font-weight="bold" font-size="${answerSize}" fill="#263238">${escape(level.answer)}</text>`);
+    }
     PICTURES.forEach((p, j) => {
       const file = join(opts.pictures, `${level.level}${p}.png`);
       if (!existsSync(file)) fail(`missing ${file}; run render.mjs first`);
@@ -119,7 +151,8 @@ async function main() {
     const name = `levels-${pad(first)}-${pad(last)}.png`;
     const svgFile = join(work, `${name}.svg`);
     const raw = join(work, name);
-    writeFileSync(svgFile, pageSvg(page, opts, `Tenvik clue pictures - levels ${first} to ${last}`));
+    const title = `Tenvik clue pictures${opts.blind ? ' (blind: guess each word)' : ''} - levels ${first} to ${last}`;
+    writeFileSync(svgFile, pageSvg(page, opts, title));
     await run('rsvg-convert', ['-f', 'png', '-o', raw, svgFile], { maxBuffer: 1 << 26 });
     try {
       await run('pngquant', ['--quality=70-95', '--speed=3', '--strip', '--force', '--output', join(opts.out, name), raw]);

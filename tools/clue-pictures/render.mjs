@@ -10,8 +10,9 @@ import { cpus, tmpdir } from 'node:os';
 import { dirname, join, resolve } from 'node:path';
 import { fileURLToPath } from 'node:url';
 import { promisify } from 'node:util';
-import { loadIconSet, getIcon } from './lib/icons.mjs';
-import { composePicture, parseToken, SIZE } from './lib/compose.mjs';
+import { iconNames, loadIconSet } from './lib/icons.mjs';
+import { checkTable } from './lib/check.mjs';
+import { composePicture, SIZE } from './lib/compose.mjs';
 import { PICTURES, readTable } from './lib/table.mjs';
 
 const run = promisify(execFile);
@@ -77,26 +78,10 @@ async function main() {
     fail(e.message);
   }
 
-  // Check every emoji name up front so a typo never leaves a half-written set.
+  // Check the whole table up front so a typo or a repeat never leaves a half-written set.
   const set = loadIconSet();
-  const missing = [];
-  for (const level of levels) {
-    for (const p of PICTURES) {
-      const row = level.pictures[p];
-      for (const token of row.emoji) {
-        let name;
-        try {
-          name = parseToken(token).name;
-        } catch (e) {
-          fail(`clues.tsv line ${row.line} (${level.level}${p}): ${e.message}`);
-        }
-        if (!getIcon(set, name)) missing.push(`  ${level.level}${p} (line ${row.line}): "${name}"`);
-      }
-    }
-  }
-  if (missing.length) {
-    fail(`these emoji names are not in @iconify-json/noto:\n${missing.join('\n')}`);
-  }
+  const problems = checkTable(levels, new Set(iconNames(set)));
+  if (problems.length) fail(`${problems.length} fault(s) in the table:\n${problems.join('\n')}`);
 
   mkdirSync(opts.out, { recursive: true });
   if (opts.svg) mkdirSync(opts.svg, { recursive: true });

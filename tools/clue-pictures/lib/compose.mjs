@@ -7,14 +7,16 @@ const RADIUS = 40;
 export class MissingIconError extends Error {}
 export class LayoutError extends Error {}
 
-// Token: [!]name[~rrggbb][@x,y,size[,rotation]] - x, y and size are percent of the card,
-// x/y being the emoji's centre; "!" mirrors it left-right; "~colour" repaints it in that hue.
+// Token: [*][!]name[~rrggbb][@x,y,size[,rotation]] - x, y and size are percent of the card,
+// x/y being the emoji's centre; "*" marks the picture's main emoji when it is not listed
+// first (a subject drawn over its backdrop); "!" mirrors it left-right; "~colour" repaints it in that hue.
 export function parseToken(token) {
-  const m = /^(!?)([a-z0-9-]+)(?:~([0-9a-fA-F]{6}))?(?:@(-?[\d.]+),(-?[\d.]+),([\d.]+)(?:,(-?[\d.]+))?)?$/.exec(token);
+  const m = /^(\*?)(!?)([a-z0-9-]+)(?:~([0-9a-fA-F]{6}))?(?:@(-?[\d.]+),(-?[\d.]+),([\d.]+)(?:,(-?[\d.]+))?)?$/.exec(token);
   if (!m) throw new LayoutError(`cannot read emoji token "${token}"`);
-  const [, mirror, name, recolor, x, y, size, rot] = m;
+  const [, main, mirror, name, recolor, x, y, size, rot] = m;
   return {
     name,
+    main: main === '*',
     mirror: mirror === '!',
     recolor: recolor ? `#${recolor.toLowerCase()}` : null,
     at: x === undefined ? null : { x: +x, y: +y, size: +size, rot: rot === undefined ? 0 : +rot },

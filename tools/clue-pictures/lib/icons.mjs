@@ -37,3 +37,13 @@ export function getIcon(set, name) {
   }
   return null;
 }
+
+// The set's own icon names, sorted. Aliases are left out so that one artwork has one
+// name and the table's repeat rules cannot be sidestepped by a second name.
+export function iconNames(set) {
+  return Object.keys(set.icons).sort();
+}
+
+export function packageVersion() {
+  return JSON.parse(readFileSync(require.resolve('@iconify-json/noto/package.json'), 'utf8')).version;
+}
