@@ -26,17 +26,27 @@ internal sealed partial class ClueTable
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].TrimEnd('\r');
-            if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
+            if (line.Trim().Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
             var cells = line.Split('\t').Select(c => c.Trim()).ToArray();
             if (!headerSeen)
             {
                 if (!cells.Take(Columns.Length).SequenceEqual(Columns))
+                {
                     throw new FormatException($"line {i + 1}: header must be {string.Join(' ', Columns)}");
+                }
+
                 headerSeen = true;
                 continue;
             }
             if (cells.Length < 6 || !int.TryParse(cells[0], out var level))
+            {
                 throw new FormatException($"line {i + 1}: expected level, picture, answer, layout, tint, emoji");
+            }
+
             var emoji = cells[5].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             rows.Add(new Row(i + 1, level, cells[1], cells[2], emoji));
         }
@@ -77,10 +87,18 @@ internal sealed partial class ClueTable
                         continue;
                     }
                     var name = m.Groups["name"].Value;
-                    if (!knownNames.Contains(name)) unknown.Add($"{where}: \"{name}\"");
+                    if (!knownNames.Contains(name))
+                    {
+                        unknown.Add($"{where}: \"{name}\"");
+                    }
+
                     tokens.Add((name, m.Groups["main"].Success && m.Groups["main"].Length > 0));
                 }
-                if (tokens.Count == 0) continue;
+                if (tokens.Count == 0)
+                {
+                    continue;
+                }
+
                 var marked = tokens.Where(t => t.Main).ToList();
                 if (marked.Count > 1)
                 {
@@ -88,24 +106,40 @@ internal sealed partial class ClueTable
                     continue;
                 }
                 var main = ArtworkOf(marked.Count == 1 ? marked[0].Name : tokens[0].Name);
-                if (!mains.TryGetValue(main, out var pictures)) mains[main] = pictures = [];
+                if (!mains.TryGetValue(main, out var pictures))
+                {
+                    mains[main] = pictures = [];
+                }
+
                 pictures.Add(row.Picture);
             }
             foreach (var (main, pictures) in mains)
             {
                 if (pictures.Count > 1)
+                {
                     problems.Add($"level {level.Key} {answer}: pictures {string.Join(", ", pictures)} share the main emoji {main}");
-                if (!levelsByMain.TryGetValue(main, out var where)) levelsByMain[main] = where = [];
+                }
+
+                if (!levelsByMain.TryGetValue(main, out var where))
+                {
+                    levelsByMain[main] = where = [];
+                }
+
                 where.Add($"{level.Key} {answer}");
             }
         }
         foreach (var (main, where) in levelsByMain)
         {
             if (where.Count > MaxLevelsPerMain)
+            {
                 problems.Add($"main emoji {main} leads pictures in {where.Count} levels (at most {MaxLevelsPerMain}): {string.Join(", ", where)}");
+            }
         }
         if (unknown.Count > 0)
+        {
             problems.Add("emoji names not in the pinned Noto set:\n  " + string.Join("\n  ", unknown));
+        }
+
         return problems;
     }
 

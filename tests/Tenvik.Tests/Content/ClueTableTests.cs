@@ -10,7 +10,9 @@ public class ClueTableTests
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Tenvik.sln")))
+            {
                 return Path.Combine(dir.FullName, "tools", "clue-pictures");
+            }
         }
         throw new InvalidOperationException($"no Tenvik.sln above {AppContext.BaseDirectory}");
     }
@@ -125,9 +127,13 @@ public class ClueTableTests
         var problems = ClueTable.Parse(text).Check(FixtureNames);
 
         if (expected == null)
+        {
             Assert.True(problems.Count == 0, $"{why}: " + string.Join("\n", problems));
+        }
         else
+        {
             Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)), $"{why}: got\n" + string.Join("\n", problems));
+        }
     }
 
     private static string FixtureRow(string row)
