@@ -86,7 +86,7 @@ public static class GameWiring
         Manager(nameof(RemoteValues)).AddComponent(remoteValues);
         Manager(nameof(Reminder)).AddComponent(new Reminder(services.Notifications, services.Time));
         home.Root.AddComponent(homeScreen);
-        Manager(nameof(BackKey)).AddComponent(new BackKey(navigation, win));
+        Manager(nameof(BackKey)).AddComponent(new BackKey(navigation, win, layout.Popups, ads, rewards));
         playing.Winner.Cover.GameObject.AddComponent(win);
         home.SpinningCoin.AddComponent(new CoinSpin());
         dialogs.PromotionBanner.GameObject.AddComponent(promotion);

@@ -94,4 +94,60 @@ public class NavigationTests
         game.Frames(15);
         Assert.Equal(0, parking.ChildCount);
     }
+
+    [Theory]
+    [InlineData("playing", "AddTrueChar", "AddCharPopup")]
+    [InlineData("playing", "DeleteFakechar", "DeleteFakeCharacter")]
+    [InlineData("home", "CreditsButton", "CreditsPopup")]
+    [InlineData("home", "ShareButton", "ShareSheet")]
+    public void The_back_key_closes_an_open_popup_and_leaves_the_screen_as_it_is(string screen, string opener, string popup)
+    {
+        using var game = TestGame.Start(seed: 3);
+        if (screen == "playing")
+        {
+            game.Play();
+        }
+        game.Tap(opener);
+        game.Wait(0.3);
+        var coins = game.Prefs.GetInt(SavedKeys.Coins);
+
+        var answer = game.Send("""{"cmd":"key","key":"Escape"}""");
+        game.Wait(0.3);
+
+        var state = game.State();
+        Assert.False((bool)answer["quit"]!);
+        Assert.False((bool)state["popups"]![popup]!);
+        Assert.Equal(screen, (string?)state["screen"]);
+        Assert.Equal(coins, game.Prefs.GetInt(SavedKeys.Coins));
+        Assert.DoesNotContain("Back Clicked", game.Engine.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("home", null, "FreeCoinsButton")]
+    [InlineData("playing", "AddTrueChar", "AddCharVideoButton")]
+    public void The_back_key_during_a_video_closes_it_early_and_grants_nothing(string screen, string? opener, string video)
+    {
+        using var game = TestGame.Start(seed: 3, settings: new GameSettings { AdFillRate = 1, AdLoadLatencySeconds = 0.5, AdVideoSeconds = 5 });
+        game.Wait(1);
+        if (screen == "playing")
+        {
+            game.Play();
+        }
+        if (opener != null)
+        {
+            game.Tap(opener);
+            game.Wait(0.3);
+        }
+        Assert.Equal(video, game.Tap(video));
+        game.Wait(1);
+
+        var answer = game.Send("""{"cmd":"key","key":"Escape"}""");
+        game.Wait(5);
+
+        var state = game.State();
+        Assert.False((bool)answer["quit"]!);
+        Assert.False((bool)state["ads"]!["overlay"]!["open"]!);
+        Assert.Equal(screen, (string?)state["screen"]);
+        Assert.Equal((300, 0), (game.Prefs.GetInt(SavedKeys.Coins), game.Prefs.GetInt(SavedKeys.AddCharCount)));
+    }
 }
