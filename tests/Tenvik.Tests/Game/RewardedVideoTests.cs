@@ -216,5 +216,20 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(300, game.Prefs.GetInt("COINS"));
     }
 
+    [Fact]
+    public void A_late_load_of_an_earlier_video_does_not_make_the_wait_show_nothing()
+    {
+        // With seed 11 the video asked for at the start fills and the one the wait asks for does not.
+        using var game = TestGame.Start(folder, 11, settings: new GameSettings { AdNetworkOrder = [GameSettings.PrimaryNetwork] });
+        game.Frames(6);
+        Assert.Equal("FreeCoinsButton", game.Tap("FreeCoinsButton"));
+
+        game.Wait(4.1);
+
+        Assert.False(OverlayOpen(game));
+        Assert.True((bool)game.State()["popups"]!["ErrorPopup"]!);
+        Assert.Contains(RewardedActions.NotAvailableLog, game.Engine.Log.Lines);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

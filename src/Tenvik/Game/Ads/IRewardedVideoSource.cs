@@ -8,8 +8,8 @@ public interface IRewardedVideoSource
     /// <summary>Asks the network for a video; it may or may not fill.</summary>
     void Load();
 
-    /// <summary>Shows the loaded video; the reward arrives through RewardEarned when it is watched to the end.</summary>
-    void Show();
+    /// <summary>Shows the loaded video, false when none could be shown; the reward arrives through RewardEarned when it is watched to the end.</summary>
+    bool Show();
 
     /// <summary>Raised on the main thread when a video was watched to the end.</summary>
     event Action? RewardEarned;

@@ -41,8 +41,12 @@ public sealed class PrimaryAdNetwork(AdSimulator network, string placementId, st
         ad.Loaded += () =>
         {
             Log.Info(LoadedLog);
-            IsLoaded = true;
-            DidClose = false;
+            // Only the video kept counts: an older one that loads late is not the one Show would play.
+            if (video == ad)
+            {
+                IsLoaded = true;
+                DidClose = false;
+            }
         };
         ad.FailedToLoad += error => Log.Info(FailedLog + error);
         ad.ImpressionLogged += () => Log.Info(ImpressionLog);
@@ -66,15 +70,15 @@ public sealed class PrimaryAdNetwork(AdSimulator network, string placementId, st
         ad.Load();
     }
 
-    public void Show()
+    public bool Show()
     {
         if (!IsLoaded)
         {
             video?.Load();
-            return;
+            return false;
         }
-        video?.Show();
         IsLoaded = false;
+        return video?.Show() ?? false;
     }
 
     protected override void Destroyed()

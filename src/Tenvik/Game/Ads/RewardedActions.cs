@@ -56,7 +56,10 @@ public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedV
         if (LoadedNetwork() is IRewardedVideoSource ready)
         {
             Log.Info(ShowingLog);
-            ready.Show();
+            if (!ready.Show())
+            {
+                NotAvailable();
+            }
             return;
         }
         Log.Info(WaitingLog);
@@ -103,15 +106,16 @@ public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedV
         }
         yield return Wait.Seconds(VideoWait);
         dialogs.Preloader.LocalScale = System.Numerics.Vector3.Zero;
-        if (LoadedNetwork() is IRewardedVideoSource ready)
+        if (LoadedNetwork() is not IRewardedVideoSource ready || !ready.Show())
         {
-            ready.Show();
+            NotAvailable();
         }
-        else
-        {
-            dialogs.Error.Open();
-            Log.Info(NotAvailableLog);
-        }
+    }
+
+    private void NotAvailable()
+    {
+        dialogs.Error.Open();
+        Log.Info(NotAvailableLog);
     }
 
     private IRewardedVideoSource? LoadedNetwork()

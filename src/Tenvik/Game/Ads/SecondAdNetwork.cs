@@ -54,7 +54,7 @@ public sealed class SecondAdNetwork(AdSimulator network, string rewardedUnit, st
         video.Load();
     }
 
-    public void ShowVideo() => video.Show();
+    public bool ShowVideo() => video.Show();
 
     public void LoadInterstitial()
     {
@@ -77,7 +77,7 @@ public sealed class SecondAdNetwork(AdSimulator network, string rewardedUnit, st
 
     void IRewardedVideoSource.Load() => LoadVideo();
 
-    void IRewardedVideoSource.Show() => ShowVideo();
+    bool IRewardedVideoSource.Show() => ShowVideo();
 
     void IInterstitialSource.Load() => LoadInterstitial();
 
