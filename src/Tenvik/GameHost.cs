@@ -24,7 +24,7 @@ public sealed class GameHost : IDisposable
     public static GameHost Start(GameOptions options, IBackend backend, FrameClock clock, TextWriter console)
     {
         var folder = PrepareDataFolder(options.DataFolder, console);
-        var log = new GameLog(console, folder == null ? null : Path.Combine(folder, "tenvik.log"));
+        var log = new GameLog(console, folder == null ? null : Path.Combine(folder, "tenvik.log"), options.Verbose);
         foreach (var notice in backend.StartNotices)
         {
             log.Info(notice);

@@ -10,6 +10,8 @@ public sealed record GameOptions
     public int Seed { get; init; } = Environment.TickCount;
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
     public GameSettings Settings { get; init; } = new();
+    /// <summary>Whether standard error gets every log line, not only the errors.</summary>
+    public bool Verbose { get; init; }
     /// <summary>Whether addresses really open in the browser; otherwise they are only recorded (driver, tests).</summary>
     public bool OpensAddresses { get; init; }
     /// <summary>Sends the reminder notification; the desktop's notification service unless a test gives another.</summary>

@@ -13,11 +13,12 @@ var settingsFile = new Option<string?>("--settings") { Description = "Settings f
 var fillRate = new Option<double?>("--ad-fill-rate") { Description = "Share of ad requests the simulated network fills, 0 to 1" };
 var latency = new Option<double?>("--ad-latency") { Description = "Seconds the simulated network takes to load an ad" };
 var videoSeconds = new Option<double?>("--ad-video-seconds") { Description = "Length of a simulated video, in seconds" };
+var verbose = new Option<bool>("--verbose") { Description = "Print every log line on standard error, not only the errors" };
 var reportFirstFrame = new Option<bool>("--report-first-frame") { Description = "Print the time from process start to the first frame on standard error" };
 
-var root = new RootCommand("Tenvik: four pictures, one word.")
+var root = new RootCommand("Tenvik: find the word the pictures share.")
 {
-    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds, reportFirstFrame,
+    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds, verbose, reportFirstFrame,
 };
 root.SetAction(parsed =>
 {
@@ -37,6 +38,7 @@ root.SetAction(parsed =>
         DataFolder = parsed.GetValue(dataDir) ?? GameOptions.DefaultDataFolder(),
         Seed = parsed.GetValue(seed) ?? Environment.TickCount,
         Settings = settings,
+        Verbose = parsed.GetValue(verbose),
     };
     var inDriver = parsed.GetValue(driver);
     var wantsWindow = inDriver ? parsed.GetValue(window) : !parsed.GetValue(headless);

@@ -1,8 +1,8 @@
 namespace Tenvik.Engine.Log;
 
 /// <summary>
-/// Information and error lines to standard error and to tenvik.log in the data folder. Service
-/// callbacks write from worker threads, so writing is serialised.
+/// Information and error lines to tenvik.log in the data folder, and errors (with every line when
+/// verbose) to standard error. Service callbacks write from worker threads, so writing is serialised.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -10,11 +10,13 @@ public sealed class GameLog : IDisposable
     private readonly TextWriter console;
     private readonly List<string> unread = new();
     private readonly Lock gate = new();
+    private readonly bool verbose;
     private StreamWriter? file;
 
-    public GameLog(TextWriter console, string? logFile)
+    public GameLog(TextWriter console, string? logFile, bool verbose = true)
     {
         this.console = console;
+        this.verbose = verbose;
         if (logFile == null)
         {
             return;
@@ -70,7 +72,11 @@ public sealed class GameLog : IDisposable
     {
         lines.Add(line);
         unread.Add(line);
-        console.WriteLine(prefix + line);
+        // A terminal shows what went wrong; the play by play, answers included, stays in the file.
+        if (verbose || prefix.Length > 0)
+        {
+            console.WriteLine(prefix + line);
+        }
         if (file == null)
         {
             return;
