@@ -14,6 +14,8 @@ public sealed record GameOptions
     public bool Verbose { get; init; }
     /// <summary>Whether addresses really open in the browser; otherwise they are only recorded (driver, tests).</summary>
     public bool OpensAddresses { get; init; }
+    /// <summary>Opens addresses in place of the desktop's opener or the recording one, when a test gives one.</summary>
+    public Func<GameLog, IUrlOpener>? UrlOpener { get; init; }
     /// <summary>Sends the reminder notification; the desktop's notification service unless a test gives another.</summary>
     public Func<GameLog, TimeProvider, INotificationService> Notifications { get; init; } = (log, time) => new DesktopNotificationService(log, time);
     /// <summary>The wall clock of the services (fetch times, throttles, the reminder); tests give a fake one.</summary>

@@ -27,7 +27,7 @@ public sealed class GameServices : IDisposable
         Analytics = new AnalyticsLog(dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log, options.Time);
         RemoteValues = new RemoteValuesSource(remote, log, options.Time);
         Pictures = new PictureSource(downloader, Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log);
-        UrlOpener = options.OpensAddresses ? new DesktopUrlOpener(log) : new RecordingUrlOpener(log);
+        UrlOpener = options.UrlOpener?.Invoke(log) ?? (options.OpensAddresses ? new DesktopUrlOpener(log) : new RecordingUrlOpener(log));
         Notifications = options.Notifications(log, options.Time);
         Time = options.Time;
     }

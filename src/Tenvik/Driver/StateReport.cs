@@ -57,6 +57,7 @@ public static class StateReport
             },
             ["ads"] = Ads(game),
             ["online"] = Online(game),
+            ["notice"] = game.Notices.Shown,
             ["popups"] = popups,
             ["buttons"] = buttons,
         };

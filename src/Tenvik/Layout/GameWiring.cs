@@ -54,7 +54,9 @@ public static class GameWiring
         var clues = new CluePictures(playing.Pictures, pictures);
         var levels = new Levels(playing.LevelLabel, builder, clues, board);
         var homeScreen = new HomeScreen(home, clues, navigation, levels, builder, board);
-        var promotion = new Promotion(dialogs, home.MoreGamesIcon, services.Pictures, pictures, services.UrlOpener);
+        var notices = new Notices(layout.Notice);
+        var browser = new BrowserLink(services.UrlOpener, notices);
+        var promotion = new Promotion(dialogs, home.MoreGamesIcon, services.Pictures, pictures, browser);
         var remoteValues = new RemoteValues(services.RemoteValues, promotion, dialogs.Update);
         var win = new WinSequence(playing.Winner, board, playing.AnswerRow, pictures.LoadKept("AnsholderBGWinner"), playing.RevealButton,
             coins, sounds, interstitials, promotion, remoteValues, services.Analytics, levels, builder, homeScreen);
@@ -64,12 +66,12 @@ public static class GameWiring
         secondAds.RewardEarned += rewards.GiveReward;
         var switches = new SoundSwitches(home.SoundToggle, home.MusicToggle, layout.Music,
             pictures.LoadKept("SoundON"), pictures.LoadKept("MusicON"), pictures.LoadKept("OFF"));
-        var sharing = new ShareAction(settings.StorePageUrl, services.Sharing, services.UrlOpener);
-        var shareSheet = new ShareSheet(dialogs, services.Sharing);
+        var sharing = new ShareAction(settings.StorePageUrl, services.Sharing, browser);
+        var shareSheet = new ShareSheet(dialogs, services.Sharing, notices);
         var zooms = playing.PictureFrames.Select(frame => new PictureZoom(frame.RequireComponent<AnimationPlayer>(), playing.PictureFrames)).ToArray();
 
         dialogs.ShareSheet.Cover.AddComponent(shareSheet);
-        layout.Ad.Root.AddComponent(new AdScreen(layout.Ad, ads));
+        layout.Ad.Root.AddComponent(new AdScreen(layout.Ad, ads, notices));
         SceneObject Manager(string name) => ui.Node(name, managers, 0, 0, 0, 0);
         Manager(nameof(CoinPurse)).AddComponent(coins);
         Manager(nameof(Levels)).AddComponent(levels);
@@ -94,6 +96,8 @@ public static class GameWiring
         {
             playing.PictureFrames[i].AddComponent(zooms[i]);
         }
+        layout.Notice.Root.AddComponent(notices);
+        Manager(nameof(BrowserLink)).AddComponent(browser);
 
         Bind(layout, zooms);
         layout.Find("SoundToggle").OnClick = switches.ToggleSound;
@@ -145,6 +149,7 @@ public static class GameWiring
             RemoteValues = remoteValues,
             Promotion = promotion,
             Sharing = sharing,
+            Notices = notices,
         };
     }
 

@@ -26,6 +26,7 @@ public sealed class ScreenLayout
     public PlayingView Playing { get; private set; } = null!;
     public PopupViews Dialogs { get; private set; } = null!;
     public AdView Ad { get; private set; } = null!;
+    public NoticeView Notice { get; private set; } = null!;
     /// <summary>Discarded tiles, boxes and letters wait here, unseen and still, to be destroyed.</summary>
     public SceneObject ParkingLot { get; private set; } = null!;
     /// <summary>The looping player of the main camera, which plays the music.</summary>
@@ -47,7 +48,18 @@ public sealed class ScreenLayout
         layout.ParkingLot.SetActive(false);
         layout.Dialogs = PopupBuilder.BuildAll(ui, canvas, layout);
         layout.Ad = AdLayoutBuilder.Build(ui, canvas, layout);
+        layout.Notice = BuildNotice(ui, canvas);
         return layout;
+    }
+
+    /// <summary>A pill above the bottom edge that lets taps through; hidden until there is something to say.</summary>
+    private static NoticeView BuildNotice(Ui ui, SceneObject canvas)
+    {
+        var panel = ui.Panel("Notice", canvas, 0, ui.Screen.Height / 2 - 300, 960, 150, Palette.BackdropDeep, 0.5f);
+        panel.BlocksTaps = false;
+        panel.GameObject.LocalScale = System.Numerics.Vector3.Zero;
+        var message = ui.Label("NoticeText", panel.GameObject, 0, 0, 900, 140, "", 44f, Palette.Cream);
+        return new NoticeView { Root = panel.GameObject, Message = message };
     }
 
     /// <summary>The named control; the layout has every one the wiring binds.</summary>

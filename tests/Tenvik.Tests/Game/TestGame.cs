@@ -7,13 +7,16 @@ namespace Tenvik.Tests.Game;
 internal sealed class TestGame : IDisposable
 {
 
-    private TestGame(GameHost host)
+    private TestGame(GameHost host, HeadlessBackend backend)
     {
         Host = host;
+        Backend = backend;
         Driver = new DriverSession(host, TextReader.Null, TextWriter.Null);
     }
 
     public GameHost Host { get; }
+    /// <summary>The backend, whose clipboard a test can read.</summary>
+    public HeadlessBackend Backend { get; }
     public DriverSession Driver { get; }
     public FrameLoop Engine => Host.Engine;
     public GameComponents Game => Host.Game;
@@ -30,7 +33,7 @@ internal sealed class TestGame : IDisposable
 
     /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
     public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null,
-        Func<GameLog, TimeProvider, INotificationService>? notifications = null, TimeProvider? time = null)
+        Func<GameLog, TimeProvider, INotificationService>? notifications = null, TimeProvider? time = null, Func<GameLog, IUrlOpener>? opener = null)
     {
         if (before != null)
         {
@@ -48,8 +51,10 @@ internal sealed class TestGame : IDisposable
             Settings = settings ?? NoAds,
             Notifications = notifications ?? QuietNotifications,
             Time = time ?? TimeProvider.System,
+            UrlOpener = opener,
         };
-        return new TestGame(GameHost.Start(options, new HeadlessBackend(), FrameClock.Fixed(1.0 / 60), TextWriter.Null));
+        var backend = new HeadlessBackend();
+        return new TestGame(GameHost.Start(options, backend, FrameClock.Fixed(1.0 / 60), TextWriter.Null), backend);
     }
 
     public JsonObject Send(string json) => Driver.Handle(json);

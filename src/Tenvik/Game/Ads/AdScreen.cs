@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenvik.Game.Screens;
 using Tenvik.Layout;
 using Tenvik.Services.Ads;
 
@@ -8,11 +9,14 @@ namespace Tenvik.Game.Ads;
 /// Runs the simulated network each frame and shows what it shows: the full-window ad with its
 /// countdown, its moving picture and its close control.
 /// </summary>
-public sealed class AdScreen(AdView view, AdSimulator network) : Behaviour
+public sealed class AdScreen(AdView view, AdSimulator network, Notices notices) : Behaviour
 {
     public const string RewardHint = "Watch to the end for your reward";
+    public const string ClosedEarlyNotice = "The reward needs the whole video";
 
     private int shownSeconds = -1;
+
+    protected override void Create() => network.RewardedVideoClosedEarly += () => notices.Show(ClosedEarlyNotice);
 
     protected override void Frame()
     {

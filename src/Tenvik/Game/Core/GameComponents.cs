@@ -32,4 +32,5 @@ public sealed class GameComponents
     public required RemoteValues RemoteValues { get; init; }
     public required Promotion Promotion { get; init; }
     public required ShareAction Sharing { get; init; }
+    public required Notices Notices { get; init; }
 }

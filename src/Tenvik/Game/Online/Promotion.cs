@@ -7,7 +7,7 @@ using Tenvik.Services.Online;
 namespace Tenvik.Game.Online;
 
 /// <summary>The promoted game: its name and address, the banner of its popup and the more-games icon.</summary>
-public sealed class Promotion(PopupViews dialogs, Image moreGamesIcon, PictureSource source, PictureLibrary library, IUrlOpener opener) : Behaviour
+public sealed class Promotion(PopupViews dialogs, Image moreGamesIcon, PictureSource source, PictureLibrary library, BrowserLink browser) : Behaviour
 {
     public const string VersionLog = " App Version ";
     public const string BannerRequestedLog = "Hello";
@@ -63,7 +63,7 @@ public sealed class Promotion(PopupViews dialogs, Image moreGamesIcon, PictureSo
         dialogs.Promotion.Open();
     }
 
-    public void OpenGame() => opener.Open(AppUrl);
+    public void OpenGame() => browser.Open(AppUrl);
 
     /// <summary>A download that fails or does not decode hands on no picture.</summary>
     private IEnumerable<Wait> Download(string url, string lost, Action<Picture?> arrived)

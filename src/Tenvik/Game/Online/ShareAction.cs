@@ -1,10 +1,9 @@
-using Tenvik.Services.Online;
 using Tenvik.Services.Share;
 
 namespace Tenvik.Game.Online;
 
 /// <summary>The share and rate buttons: an invitation through the share sheet, and the store page.</summary>
-public sealed class ShareAction(string storePageUrl, ShareService sharing, IUrlOpener opener)
+public sealed class ShareAction(string storePageUrl, ShareService sharing, BrowserLink browser)
 {
     public const string ShareTitle = "Share your high score";
     public const string Subject = "DOWNLOAD the ‘Tenvik’ to challenge the world for free";
@@ -17,5 +16,5 @@ public sealed class ShareAction(string storePageUrl, ShareService sharing, IUrlO
 
     public void Share() => sharing.Share(new ShareRequest(ShareTitle, Subject, Message));
 
-    public void Rate() => opener.Open(StorePageUrl);
+    public void Rate() => browser.Open(StorePageUrl);
 }

@@ -1,12 +1,14 @@
+using Tenvik.Game.Screens;
 using Tenvik.Layout;
 using Tenvik.Services.Share;
 
 namespace Tenvik.Game.Online;
 
 /// <summary>The share sheet drawn in the window: title, subject, message and a button that copies the message.</summary>
-public sealed class ShareSheet(PopupViews dialogs, ShareService sharing) : Behaviour
+public sealed class ShareSheet(PopupViews dialogs, ShareService sharing, Notices notices) : Behaviour
 {
     public const string CopiedLog = "Share message copied to the clipboard";
+    public const string CopiedNotice = "Copied";
 
     private ShareRequest? shown;
 
@@ -29,5 +31,6 @@ public sealed class ShareSheet(PopupViews dialogs, ShareService sharing) : Behav
         }
         Engine.CopyToClipboard(shown.Text);
         Log.Info(CopiedLog);
+        notices.Show(CopiedNotice);
     }
 }

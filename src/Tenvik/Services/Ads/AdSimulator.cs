@@ -43,6 +43,9 @@ public sealed class AdSimulator(AdSimulationSettings settings, int seed, FrameCl
         return true;
     }
 
+    /// <summary>Raised when the player closes a rewarded video before its end, which earns nothing.</summary>
+    public event Action? RewardedVideoClosedEarly;
+
     /// <summary>The player closes the ad; before its end nothing is earned.</summary>
     public void Close()
     {
@@ -53,6 +56,10 @@ public sealed class AdSimulator(AdSimulationSettings settings, int seed, FrameCl
         }
         Showing = null;
         ad.Ad.OnClosed();
+        if (ad.Kind == AdKind.RewardedVideo && ad.SecondsLeft > 1e-9)
+        {
+            RewardedVideoClosedEarly?.Invoke();
+        }
     }
 
     public void Click() => Showing?.Ad.OnClicked();

@@ -5,6 +5,13 @@ public sealed class RecordingUrlOpener(GameLog log) : IUrlOpener
 {
     private readonly List<string> opened = new();
 
+    /// <summary>A recording never fails once it has taken the address.</summary>
+    public event Action<string>? Failed
+    {
+        add { }
+        remove { }
+    }
+
     /// <summary>The accepted addresses, in the form a browser would have been given them.</summary>
     public IReadOnlyList<string> Opened => opened;
 
