@@ -180,37 +180,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private WrappedText Measure(string value, float fontSize, float spacing, float width)
     {
-        var lines = new List<string>();
-        bool Fits(string candidate) => width <= 0 || Raylib.MeasureTextEx(font, candidate, fontSize, spacing).X <= width;
-        foreach (var paragraph in value.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (Fits(candidate))
-                {
-                    line = candidate;
-                    continue;
-                }
-                if (line.Length > 0)
-                {
-                    lines.Add(line);
-                }
-                // A word longer than the line, such as an address, is broken where it must be.
-                line = "";
-                foreach (var letter in word)
-                {
-                    if (line.Length > 0 && !Fits(line + letter))
-                    {
-                        lines.Add(line);
-                        line = "";
-                    }
-                    line += letter;
-                }
-            }
-            lines.Add(line);
-        }
+        var lines = LineBreaker.Wrap(value, candidate => width <= 0 || Raylib.MeasureTextEx(font, candidate, fontSize, spacing).X <= width);
         return new WrappedText(value, fontSize, width,
             lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
             lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());

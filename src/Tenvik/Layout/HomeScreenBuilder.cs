@@ -18,8 +18,7 @@ internal static class HomeScreenBuilder
         var sound = layout.Control(ui.Button("SoundToggle", home, -440, top + 70, 110, 110, "", Palette.Teal));
         var music = layout.Control(ui.Button("MusicToggle", home, -310, top + 70, 110, 110, "", Palette.Teal));
 
-        ui.Label("LevelCaption", home, -60, top + 340, 300, 90, "LEVEL", 64f, Palette.Cream, TextAlignment.Right);
-        var level = layout.Label(ui.Label("LevelTextDB", home, 210, top + 340, 220, 90, "", 76f, Palette.Gold, TextAlignment.Left));
+        var level = LevelRow(ui, layout, home, "HomeLevelRow", top + 340, "LevelCaption", "LevelTextDB", 64f, 76f);
 
         var grid = ui.Panel("HomeImages", home, 0, top + 760, 720, 720, Palette.Frame, 0.08f).GameObject;
         grid.AddComponent(new GridLayout { Columns = 2, CellSize = ui.Px(330, 330), Spacing = ui.Units(20f) });
@@ -51,6 +50,21 @@ internal static class HomeScreenBuilder
             MoreGamesIcon = ui.Art(moreGames.GameObject.RequireComponent<Image>(), "MoreGames"),
             SpinningCoin = coin.GameObject,
         };
+    }
+
+    /// <summary>
+    /// "LEVEL" and the number as one row, a clear gap between them, the pair centred for a two-digit
+    /// level; the row is what pulses, so the number never runs into the word. Returns the number.
+    /// </summary>
+    public static Text LevelRow(Ui ui, ScreenLayout layout, SceneObject parent, string rowName, float y, string captionName, string numberName, float captionSize, float numberSize)
+    {
+        const float gap = 28f;
+        const float captionWidth = 360f;
+        const float numberWidth = 240f;
+        var captionRight = captionSize * 0.55f;
+        var row = ui.Node(rowName, parent, 0, y, captionWidth + gap + numberWidth, numberSize * 1.3f);
+        ui.Label(captionName, row, captionRight - captionWidth / 2, 0, captionWidth, numberSize * 1.2f, "LEVEL", captionSize, Palette.Cream, TextAlignment.Right);
+        return layout.Label(ui.Label(numberName, row, captionRight + gap + numberWidth / 2, 0, numberWidth, numberSize * 1.2f, "", numberSize, Palette.Gold, TextAlignment.Left));
     }
 
     /// <summary>A coin icon and a balance label side by side; returns the label.</summary>

@@ -45,6 +45,10 @@ internal static class PlayingScreenBuilder
         var reveal = layout.Control(ui.Button("AddTrueChar", playing, -240, top + 1700, 440, 150, "REVEAL", Palette.Teal, 60f));
         var remove = layout.Control(ui.Button("DeleteFakechar", playing, 240, top + 1700, 440, 150, "REMOVE 3", Palette.Rose, 60f));
 
+        var winner = BuildWinnerScreen(ui, playing, layout);
+        // The solved word stands in front of the winner screen's dimming, so it reads clearly.
+        answerRow.GameObject.SetParent(null);
+        answerRow.GameObject.SetParent(playing);
         return new PlayingView
         {
             Root = playing,
@@ -56,7 +60,7 @@ internal static class PlayingScreenBuilder
             TileGrid = tiles,
             RevealButton = reveal,
             RemoveButton = remove,
-            Winner = BuildWinnerScreen(ui, playing, layout),
+            Winner = winner,
         };
     }
 
@@ -90,12 +94,11 @@ internal static class PlayingScreenBuilder
         var glow = ui.Art(ui.Panel("CoinGlowAnim", celebration, 0, -220, 560, 560, Palette.Gold, 0.1f), "Glow");
         glow.BlocksTaps = false;
         ui.Art(ui.Panel("WinnerCoin", celebration, 0, -220, 240, 240, Palette.Gold, 1f), "Coin").BlocksTaps = false;
-        ui.Label("WinnerReward", celebration, 0, 60, 800, 110, "+10", 96f, Palette.Gold);
-        var bar = ui.Panel("ProgressBar", celebration, 0, 260, 800, 70, Palette.BackdropDeep, 1f).GameObject;
+        ui.Label("WinnerReward", celebration, 0, -10, 800, 110, "+10", 96f, Palette.Gold);
+        var bar = ui.Panel("ProgressBar", celebration, 0, 280, 800, 70, Palette.BackdropDeep, 1f).GameObject;
         var fill = ui.Panel("ProgressBarFill", bar, 0, 0, 780, 50, Palette.Teal, 1f);
         fill.BlocksTaps = false;
-        ui.Label("WinnerLevelCaption", celebration, -70, 380, 360, 100, "LEVEL", 64f, Palette.Cream, TextAlignment.Right);
-        var level = layout.Label(ui.Label("Level_text_winner", celebration, 250, 380, 240, 100, "", 80f, Palette.Gold, TextAlignment.Left));
+        var level = HomeScreenBuilder.LevelRow(ui, layout, celebration, "WinnerLevelRow", 400, "WinnerLevelCaption", "Level_text_winner", 64f, 80f);
         var next = layout.Control(ui.Button("NextLevelButton", celebration, 0, 620, 560, 170, "NEXT", Palette.Orange, 90f));
 
         var states = screen.AddComponent(new AnimationPlayer()
@@ -107,7 +110,7 @@ internal static class PlayingScreenBuilder
                 Motions.Track(AnimatedProperty.Scale, "WinnerCoin", (0f, 1f, Ease.Smooth), (0.15f, 1.25f, Ease.Smooth), (0.35f, 1f, Ease.Smooth)),
                 Motions.Track(AnimatedProperty.OffsetY, "WinnerReward", (0f, 0f, Ease.Smooth), (0.5f, 0.25f, Ease.Smooth))))
             .Add(WinnerView.LevelUpState, new AnimationClip(
-                Motions.Track(AnimatedProperty.Scale, "Level_text_winner", (0f, 1f, Ease.Smooth), (0.15f, 1.4f, Ease.Smooth), (0.35f, 1f, Ease.Smooth))))
+                Motions.Track(AnimatedProperty.Scale, "WinnerLevelRow", (0f, 1f, Ease.Smooth), (0.15f, 1.25f, Ease.Smooth), (0.35f, 1f, Ease.Smooth))))
             .Add(WinnerView.HideState, new AnimationClip(
                 Motions.Track(AnimatedProperty.ImageEnabled, null, (0f, 0f, Ease.Step)),
                 Motions.Track(AnimatedProperty.Scale, "WinnerBanner", (0f, 0f, Ease.Step)))));

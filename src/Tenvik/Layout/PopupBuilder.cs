@@ -56,23 +56,25 @@ internal static class PopupBuilder
         layout.Control(ui.Button("CreditsVideoButton", Panel(credits.Cover), 0, 420, 640, 130, "WATCH A VIDEO TO SUPPORT US", Palette.Teal, 44f));
         CloseButton(ui, credits, layout, "CreditsCloseButton");
 
-        var share = Popup(ui, canvas, layout, "ShareSheet", 1250, "", "");
+        var share = Popup(ui, canvas, layout, "ShareSheet", 1000, "", "");
         var sheet = Panel(share.Cover);
         var shareTitle = Title(share);
         shareTitle.GameObject.Name = "ShareTitle";
         var shareText = Body(share);
         shareText.GameObject.Name = "ShareText";
-        shareText.GameObject.Size = ui.Px(PanelWidth - 100, 640);
-        shareText.GameObject.LocalPosition = ui.At(0, 60);
+        shareText.GameObject.Size = ui.Px(PanelWidth - 100, 440);
+        shareText.GameObject.LocalPosition = ui.At(0, -20);
         shareText.FontSize = 42f;
-        var shareSubject = ui.Label("ShareSubject", sheet, 0, -420, PanelWidth - 100, 150, "", 46f, Palette.Orange);
-        layout.Control(ui.Button("ShareCopyButton", sheet, 0, 510, 420, 130, "COPY", Palette.Teal, 56f));
+        var shareSubject = ui.Label("ShareSubject", sheet, 0, -300, PanelWidth - 100, 150, "", 46f, Palette.Orange);
+        layout.Control(ui.Button("ShareCopyButton", sheet, 0, 390, 420, 130, "COPY", Palette.Teal, 56f));
         CloseButton(ui, share, layout, "ShareCloseButton");
 
         var preloader = ui.Cover("Preloader", canvas, Palette.Dim).GameObject;
         preloader.LocalScale = Vector3.Zero;
         var spinner = ui.Art(ui.Panel("PreloaderSpinner", preloader, 0, 0, 200, 200, Palette.Gold, 0.2f), "Spinner").GameObject;
-        ui.Label("PreloaderText", preloader, 0, 200, 800, 100, "Loading video…", 56f, Palette.Cream);
+        // On a pill of its own above the spinner, clear of the answer row and readable on any screen.
+        var caption = ui.Panel("PreloaderCaption", preloader, 0, -190, 560, 110, Palette.BackdropDeep, 0.5f).GameObject;
+        ui.Label("PreloaderText", caption, 0, 0, 520, 100, "Loading video…", 56f, Palette.Cream);
 
         return new PopupViews
         {
