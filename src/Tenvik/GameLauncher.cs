@@ -1,4 +1,5 @@
 using Tenvik.Driver;
+using Tenvik.Services.Online;
 
 namespace Tenvik;
 
@@ -28,7 +29,8 @@ public static class GameLauncher
         IBackend backend = withWindow ? new RaylibBackend(WindowFor(options, rememberPlace: !driver)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / FrameLoop.DefaultTargetFrameRate);
-        using var host = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
+        var played = withWindow && !driver;
+        using var host = GameHost.Start(played ? ForThePlayer(options) : options, backend, clock, console);
         if (driver)
         {
             new DriverSession(host, Console.In, answers!).Run();
@@ -50,6 +52,18 @@ public static class GameLauncher
         host.Quit();
         return 0;
     }
+
+    /// <summary>
+    /// A player's game opens addresses in the browser and leaves its reminder to a sender of its own,
+    /// which comes whether or not the game is still open; driver and headless runs do neither.
+    /// </summary>
+    private static GameOptions ForThePlayer(GameOptions options) => options with
+    {
+        OpensAddresses = true,
+        Notifications = options.DataFolder == null
+            ? options.Notifications
+            : (log, time) => new DesktopNotificationService(new DetachedCourier(options.DataFolder, DetachedCourier.OwnCommand(), log, time), log),
+    };
 
     /// <summary>The window of the game: its title, screen, font and icon; its place is remembered unless a driver runs it.</summary>
     public static WindowOptions WindowFor(GameOptions options, bool rememberPlace) => new(

@@ -1,6 +1,13 @@
 using System.CommandLine;
 using Tenvik;
 using Tenvik.Driver;
+using Tenvik.Services.Online;
+
+// The reminder's own small process, started by a game that has scheduled one.
+if (args.Length > 0 && args[0] == DetachedCourier.SenderSwitch)
+{
+    return NotificationSender.Run(args[1..]);
+}
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window, on a fixed 1/60 s time step" };
 var driver = new Option<bool>("--driver") { Description = "Read JSON commands on standard input, answer JSON lines on standard output" };

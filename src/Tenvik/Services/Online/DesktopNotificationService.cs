@@ -3,17 +3,14 @@ using Tmds.DBus.Protocol;
 namespace Tenvik.Services.Online;
 
 /// <summary>
-/// Keeps scheduled notifications on timers while the game runs and, when each is due, shows it on
-/// the desktop and tells the received handlers. Nothing here throws into the game or makes it wait.
+/// Schedules notifications with a courier that shows each on the desktop when it is due, keeps their
+/// statuses, and tells the received handlers while the game runs. Nothing here throws into the game
+/// or makes it wait.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
-    // A timer cannot wait longer; no run of the game lasts that long.
-    private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
-
-    private readonly INotificationSink sink;
+    private readonly INotificationCourier courier;
     private readonly GameLog log;
-    private readonly TimeProvider time;
     private readonly CancellationTokenSource disposal = new();
     private readonly Lock gate = new();
     private readonly HashSet<string> channelIds = new(StringComparer.Ordinal);
@@ -22,17 +19,23 @@ public sealed class DesktopNotificationService : INotificationService
     private int lastId;
     private bool disposed;
 
-    /// <summary>Shows notifications through the session bus's notification service.</summary>
+    /// <summary>Shows notifications through the session bus's notification service, on timers of this run.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The courier owns the sink and the service the courier")]
     public DesktopNotificationService(GameLog log, TimeProvider time, bool openedFromNotification = false)
         : this(new DBusNotificationSink(DBusAddress.Session, log), log, time, openedFromNotification)
     {
     }
 
-    /// <summary>Shows notifications through the sink, which this service then owns.</summary>
+    /// <summary>Shows notifications through the sink, which this service then owns, on timers of this run.</summary>
     public DesktopNotificationService(INotificationSink sink, GameLog log, TimeProvider time, bool openedFromNotification = false)
+        : this(new TimedCourier(sink, time), log, openedFromNotification)
     {
-        this.time = time;
-        this.sink = sink;
+    }
+
+    /// <summary>Hands notifications to the courier, which this service then owns.</summary>
+    public DesktopNotificationService(INotificationCourier courier, GameLog log, bool openedFromNotification = false)
+    {
+        this.courier = courier;
         this.log = log;
         HasLastNotificationIntent = openedFromNotification;
     }
@@ -74,13 +77,11 @@ public sealed class DesktopNotificationService : INotificationService
             // The desktop has no channels to refuse it, but the game most likely meant another one.
             log.Info($"Notification {id} is on channel \"{channelId}\", which was never registered");
         }
-        var wait = notification.FireTime.ToUniversalTime() - time.GetUtcNow().UtcDateTime;
-        wait = wait < TimeSpan.Zero ? TimeSpan.Zero : wait > LongestWait ? LongestWait : wait;
         var received = new ReceivedNotification(id, notification.Title, notification.Text, channelId);
         var cancel = disposal.Token;
-        // The timer starts now, on the service's clock; the showing happens on a worker thread.
-        var due = Task.Delay(wait, time, cancel);
-        _ = Task.Run(() => FireAsync(received, due, cancel), cancel);
+        // Handed over now, so the courier's clock starts now; the outcome is awaited on a worker thread.
+        var delivery = courier.DeliverAsync(notification.Title, notification.Text, notification.FireTime.ToUniversalTime(), cancel);
+        _ = Task.Run(() => FireAsync(received, delivery, cancel), cancel);
         return id;
     }
 
@@ -92,13 +93,12 @@ public sealed class DesktopNotificationService : INotificationService
         }
     }
 
-    private async Task FireAsync(ReceivedNotification notification, Task due, CancellationToken cancel)
+    private async Task FireAsync(ReceivedNotification notification, Task<NotificationStatus> delivery, CancellationToken cancel)
     {
         NotificationStatus status;
         try
         {
-            await due.ConfigureAwait(false);
-            status = await sink.ShowAsync(notification.Title, notification.Text, cancel).ConfigureAwait(false);
+            status = await delivery.ConfigureAwait(false);
         }
         catch (Exception) when (cancel.IsCancellationRequested)
         {
@@ -141,6 +141,6 @@ public sealed class DesktopNotificationService : INotificationService
         }
         disposal.Cancel();
         disposal.Dispose();
-        sink.Dispose();
+        courier.Dispose();
     }
 }
