@@ -9,7 +9,7 @@ public sealed class RewardedVideoTests : IDisposable
 
     private TestGame StartWithAds(double latency = 1, int coins = 300, double fill = 1) =>
         TestGame.Start(folder, 5, p => p.SetInt("COINS", coins),
-            new GameSettings { AdFillRate = fill, AdLoadLatencySeconds = latency, AdVideoSeconds = 5 });
+            new GameSettings { AdFillRate = fill, AdLoadLatencySeconds = latency, AdVideoSeconds = 5, AdNetworkOrder = [GameSettings.PrimaryNetwork] });
 
     private static JsonObject Ads(TestGame game) => game.State()["ads"]!.AsObject();
 
@@ -196,7 +196,9 @@ public sealed class RewardedVideoTests : IDisposable
     {
         using var game = StartWithAds();
         game.Game.SecondAds.ShowInterstitial();
-        Assert.Equal(["ad is loaded", "Fullscreen ad is not loaded"], game.Engine.Log.Lines.TakeLast(2));
+        // The remote values' fetch logs from a worker thread meanwhile, so only the order of these two is certain.
+        var lines = game.Engine.Log.Lines.ToList();
+        Assert.InRange(lines.LastIndexOf("ad is loaded"), 0, lines.LastIndexOf("Fullscreen ad is not loaded") - 1);
         Assert.False(OverlayOpen(game));
     }
 
