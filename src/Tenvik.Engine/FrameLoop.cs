@@ -23,6 +23,7 @@ public sealed class FrameLoop : IDisposable
         Scene = new SceneTree(this);
         Routines = new RoutineScheduler(clock);
         Taps = new TapRouter(Scene, Input, screen);
+        Focus = new FocusNavigator(Scene, Taps, screen);
         Pictures = new PictureLibrary(backend.Pictures, Path.Combine(assetsFolder, "Pictures"));
         Audio = new AudioSystem(backend.Audio, Path.Combine(assetsFolder, "Audio"));
         backend.SetTargetFrameRate(targetFrameRate);
@@ -37,6 +38,7 @@ public sealed class FrameLoop : IDisposable
     public GameRandom Random { get; }
     public RoutineScheduler Routines { get; }
     public TapRouter Taps { get; }
+    public FocusNavigator Focus { get; }
     public PictureLibrary Pictures { get; }
     public AudioSystem Audio { get; }
     public bool HasWindow => backend.HasWindow;
@@ -63,6 +65,10 @@ public sealed class FrameLoop : IDisposable
     {
         Time.Advance(backend.PollInput(Input));
         Input.BeginFrame();
+        if (Input.PointerUsed)
+        {
+            Focus.Clear();
+        }
         Taps.Deliver();
         Scene.RunPendingCreation();
         Scene.RunPendingStarts();
@@ -71,6 +77,7 @@ public sealed class FrameLoop : IDisposable
         Scene.UpdateAnimations(Time.DeltaTime);
         Scene.ProcessDestroyed();
         Scene.ApplyLayouts();
+        Focus.Validate();
         Pictures.UnloadUnused();
         Audio.EndFrame();
         backend.Present(Scene);

@@ -8,6 +8,7 @@ public sealed class RaylibBackend : IBackend
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    private const double SettleSeconds = 1;
 
     private static readonly (KeyboardKey Raylib, GameKey Game)[] Keys = BuildKeyTable();
     private static readonly Color Bars = new(24, 20, 44, 255);
@@ -17,6 +18,8 @@ public sealed class RaylibBackend : IBackend
     private readonly List<string> notices = new();
     private readonly string? placementFile;
     private readonly DesignScreen screen;
+    private readonly RaylibGamepads gamepads = new();
+    private System.Numerics.Vector2? lastMouse;
     private bool hadFocus;
     private bool quiet;
 
@@ -87,14 +90,22 @@ public sealed class RaylibBackend : IBackend
             input.PointerEvents.Add(new PointerEvent(false, pointer));
         }
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A window being placed and mapped under a still cursor sees the cursor move without any
+        // move of the player's, so moves count only once the window has settled.
+        var mouse = Raylib.GetMousePosition();
+        var moved = lastMouse is { } last && last != mouse && Raylib.GetTime() > SettleSeconds;
+        input.PointerUsed = moved || input.PointerEvents.Count > 0;
+        lastMouse = mouse;
+        var shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var (raylibKey, gameKey) in Keys)
         {
             // Alt+Enter belongs to the window, not to the game.
             if (Raylib.IsKeyPressed(raylibKey) && !(altHeld && gameKey == GameKey.Enter))
             {
-                input.QueueKey(gameKey);
+                input.QueueKey(gameKey == GameKey.Tab && shiftHeld ? GameKey.ShiftTab : gameKey);
             }
         }
+        gamepads.Poll(input, Raylib.GetTime());
         return Raylib.GetFrameTime();
     }
 
@@ -153,6 +164,13 @@ public sealed class RaylibBackend : IBackend
             (KeyboardKey.Escape, GameKey.Escape),
             (KeyboardKey.Backspace, GameKey.Backspace),
             (KeyboardKey.Enter, GameKey.Enter),
+            (KeyboardKey.Tab, GameKey.Tab),
+            (KeyboardKey.Up, GameKey.Up),
+            (KeyboardKey.Down, GameKey.Down),
+            (KeyboardKey.Left, GameKey.Left),
+            (KeyboardKey.Right, GameKey.Right),
+            (KeyboardKey.Space, GameKey.Space),
+            (KeyboardKey.F5, GameKey.F5),
         };
         for (var letter = 0; letter < 26; letter++)
         {

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private Button? hovered;
     private Button? pressed;
+    private Button? focused;
 
     private readonly Font font;
     private readonly bool hasFont;
@@ -48,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         var engine = scene.Engine;
         hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
         pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
+        focused = engine.Focus.Current;
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -82,6 +84,19 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawNode(node.GetChild(i), transform, tint);
         }
+        if (focused != null && node.GetComponent<Button>() == focused)
+        {
+            DrawFocusRing(center, size);
+        }
+    }
+
+    /// <summary>A light ring inside a dark one, so the focus shows on any background, and by its shape, not its colour.</summary>
+    private static void DrawFocusRing(Vector2 center, Vector2 size)
+    {
+        var outer = new Rectangle(center.X - size.X / 2 - 14, center.Y - size.Y / 2 - 14, size.X + 28, size.Y + 28);
+        var inner = new Rectangle(outer.X + 7, outer.Y + 7, outer.Width - 14, outer.Height - 14);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.35f, RoundedSegments, 8f, new Color(20, 16, 40, 255));
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, RoundedSegments, 5f, new Color(255, 255, 255, 255));
     }
 
     private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)

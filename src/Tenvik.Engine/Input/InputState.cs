@@ -19,6 +19,9 @@ public sealed class InputState
     /// <summary>Whether the primary button is held down, for the pressed look of buttons.</summary>
     public bool PointerHeld { get; set; }
 
+    /// <summary>True in a frame in which the player moved or clicked the mouse.</summary>
+    public bool PointerUsed { get; set; }
+
     /// <summary>True in the one frame in which the key went down.</summary>
     public bool WasPressed(GameKey key) => pressed.Contains(key);
 

@@ -61,6 +61,16 @@ public sealed class TapRouter
         input.PointerEvents.Clear();
     }
 
+    /// <summary>
+    /// Presses the control as a tap at its centre would, but only when that tap would reach it: a
+    /// key meant for a hidden or covered control must not land on whatever lies there instead.
+    /// </summary>
+    public bool Press(Button control)
+    {
+        var centre = screen.WorldToDesign(control.GameObject.WorldTransform.Position);
+        return ButtonAt(centre) == control && Tap(centre) == control;
+    }
+
     /// <summary>A tap at the centre of the object, wherever it is drawn now.</summary>
     public Button? TapOn(SceneObject target) => Tap(screen.WorldToDesign(target.WorldTransform.Position));
 

@@ -9,6 +9,26 @@ namespace Tenvik.Driver;
 /// </summary>
 public sealed class DriverSession(GameHost host, TextReader input, TextWriter output)
 {
+    /// <summary>The keys the protocol documents, by name: Escape, Backspace, Enter, A to Z, Tab, ShiftTab, the arrows, Space and F5.</summary>
+    private static readonly Dictionary<string, GameKey> KeyNames = new GameKey[]
+    {
+        GameKey.Escape, GameKey.Backspace, GameKey.Enter, GameKey.Tab, GameKey.ShiftTab,
+        GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right, GameKey.Space, GameKey.F5,
+    }.Concat(Enumerable.Range(0, 26).Select(i => GameKey.A + i)).ToDictionary(key => key.ToString(), StringComparer.Ordinal);
+
+    private static readonly Dictionary<string, GameKey> PadButtons = new(StringComparer.Ordinal)
+    {
+        ["A"] = GameKey.PadA,
+        ["B"] = GameKey.PadB,
+        ["X"] = GameKey.PadX,
+        ["Y"] = GameKey.PadY,
+        ["Start"] = GameKey.PadStart,
+        ["Up"] = GameKey.PadUp,
+        ["Down"] = GameKey.PadDown,
+        ["Left"] = GameKey.PadLeft,
+        ["Right"] = GameKey.PadRight,
+    };
+
     private readonly FrameLoop engine = host.Engine;
     private readonly Game.Board.BoardState board = host.Game.Board;
 
@@ -60,6 +80,7 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         "tapTile" => TapTile(Index(command)),
         "tapBox" => TapBox(Index(command)),
         "key" => PressKey(Text(command, "key")),
+        "pad" => PressPadButton(Text(command, "button")),
         "wait" => RunFrames(FramesFor(Number(command, "seconds"))),
         "frames" => RunFrames(Integer(command, "n")),
         "log" => new JsonObject { ["ok"] = true, ["lines"] = new JsonArray(engine.Log.TakeUnread().Select(l => (JsonNode?)l).ToArray()) },
@@ -103,12 +124,15 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         return new JsonObject { ["ok"] = true, ["hit"] = hit?.GameObject.Name };
     }
 
-    private JsonObject PressKey(string name)
+    private JsonObject PressKey(string name) =>
+        Press(KeyNames.TryGetValue(name, out var key) ? key : throw new InvalidOperationException($"unknown key '{name}'"));
+
+    private JsonObject PressPadButton(string name) =>
+        Press(PadButtons.TryGetValue(name, out var key) ? key : throw new InvalidOperationException($"unknown controller button '{name}'"));
+
+    /// <summary>A press and release, then one frame, so its effect is in the answer.</summary>
+    private JsonObject Press(GameKey key)
     {
-        if (!Enum.TryParse<GameKey>(name, ignoreCase: false, out var key))
-        {
-            throw new InvalidOperationException($"unknown key '{name}'");
-        }
         engine.Input.QueueKey(key);
         var answer = RunFrames(1);
         answer["quit"] = engine.QuitRequested;

@@ -58,6 +58,7 @@ public static class StateReport
             ["ads"] = Ads(game),
             ["online"] = Online(game),
             ["notice"] = game.Notices.Shown,
+            ["focus"] = FocusName(host.Engine.Focus.Current, game),
             ["popups"] = popups,
             ["buttons"] = buttons,
         };
@@ -147,6 +148,31 @@ public static class StateReport
             zoom[$"PIC_{i + 1}"] = game.Zooms[i].IsEnlarged ? 1 : 0;
         }
         return zoom;
+    }
+
+    /// <summary>The focused control's name; tiles and boxes by their place, as "tile:3" and "box:0".</summary>
+    private static string? FocusName(Button? focused, GameComponents game)
+    {
+        if (focused == null)
+        {
+            return null;
+        }
+        var board = game.Board;
+        for (var i = 0; i < board.Slots.Count; i++)
+        {
+            if (board.TileIn(board.Slots[i]) is { } tile && tile.GameObject == focused.GameObject)
+            {
+                return $"tile:{i}";
+            }
+        }
+        for (var i = 0; i < board.Boxes.Count; i++)
+        {
+            if (board.Boxes[i].GameObject == focused.GameObject)
+            {
+                return $"box:{i}";
+            }
+        }
+        return focused.GameObject.Name;
     }
 
     private static JsonArray PictureNames(IReadOnlyList<Image> images) =>

@@ -84,7 +84,7 @@ public static class GameWiring
         Manager(nameof(PrimaryInterstitial)).AddComponent(primaryInterstitial);
         Manager(nameof(SecondAdNetwork)).AddComponent(secondAds);
         Manager(nameof(SoundSwitches)).AddComponent(switches);
-        Manager(nameof(KeyboardPlay)).AddComponent(new KeyboardPlay(board, navigation, playing.Winner.NextButton));
+        var typing = Manager(nameof(KeyboardPlay)).AddComponent(new KeyboardPlay(board, navigation));
         Manager(nameof(RemoteValues)).AddComponent(remoteValues);
         Manager(nameof(Reminder)).AddComponent(new Reminder(services.Notifications, services.Time));
         home.Root.AddComponent(homeScreen);
@@ -97,6 +97,9 @@ public static class GameWiring
             playing.PictureFrames[i].AddComponent(zooms[i]);
         }
         layout.Notice.Root.AddComponent(notices);
+        var shuffle = Manager(nameof(BoardShuffle)).AddComponent(new BoardShuffle(board, playing.ShuffleButton));
+        Manager(nameof(FocusKeys)).AddComponent(new FocusKeys(board, navigation, typing, shuffle,
+            layout.Find("PlayButton"), playing.Winner.NextButton, playing.RevealButton, playing.RemoveButton));
         Manager(nameof(BrowserLink)).AddComponent(browser);
 
         Bind(layout, zooms);
@@ -124,6 +127,7 @@ public static class GameWiring
         layout.Find("AddCharBuyButton").OnClick = reveal.Buy;
         layout.Find("DeleteFakechar").OnClick = remove.OpenPopup;
         layout.Find("DeleteBuyButton").OnClick = remove.Buy;
+        playing.ShuffleButton.OnClick = shuffle.Shuffle;
 
         return new GameComponents
         {
@@ -150,6 +154,8 @@ public static class GameWiring
             Promotion = promotion,
             Sharing = sharing,
             Notices = notices,
+            Shuffle = shuffle,
+            Typing = typing,
         };
     }
 

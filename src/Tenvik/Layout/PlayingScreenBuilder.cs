@@ -44,6 +44,7 @@ internal static class PlayingScreenBuilder
 
         var reveal = layout.Control(ui.Button("AddTrueChar", playing, -240, top + 1700, 440, 150, "REVEAL", Palette.Teal, 60f));
         var remove = layout.Control(ui.Button("DeleteFakechar", playing, 240, top + 1700, 440, 150, "REMOVE 3", Palette.Rose, 60f));
+        var shuffle = layout.Control(ui.Button("ShuffleButton", playing, 0, top + 1852, 360, 96, "SHUFFLE", Palette.Frame, 46f));
 
         var winner = BuildWinnerScreen(ui, playing, layout);
         // The solved word stands in front of the winner screen's dimming, so it reads clearly.
@@ -60,6 +61,7 @@ internal static class PlayingScreenBuilder
             TileGrid = tiles,
             RevealButton = reveal,
             RemoveButton = remove,
+            ShuffleButton = shuffle,
             Winner = winner,
         };
     }

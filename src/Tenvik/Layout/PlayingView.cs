@@ -16,5 +16,6 @@ public sealed class PlayingView
     public required SceneObject TileGrid { get; init; }
     public required Button RevealButton { get; init; }
     public required Button RemoveButton { get; init; }
+    public required Button ShuffleButton { get; init; }
     public required WinnerView Winner { get; init; }
 }

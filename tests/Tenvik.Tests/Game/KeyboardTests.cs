@@ -6,28 +6,37 @@ public class KeyboardTests
 {
     private static void Key(TestGame game, string key) => game.Send($$"""{"cmd":"key","key":"{{key}}"}""");
 
+    /// <summary>Runs until the board takes taps and no typed letter waits for it.</summary>
+    private static void Settle(TestGame game)
+    {
+        game.SettleBoard();
+        while (game.Game.Typing.Waiting.Count > 0)
+        {
+            game.SettleBoard();
+        }
+    }
+
     [Fact]
-    public void Typed_letters_tap_resting_tiles_and_follow_every_rule_of_the_board()
+    public void Typed_letters_tap_resting_tiles_and_wait_while_the_board_takes_no_taps()
     {
         using var game = TestGame.Start(seed: 5);
         game.Tap("PlayButton");
         Key(game, "B");
         Assert.Equal(["", "", "", ""], game.BoxLetters);
 
-        game.SettleBoard();
-        Key(game, "B");
-        Key(game, "O");
+        Settle(game);
         Assert.Equal(["B", "", "", ""], game.BoxLetters);
-        game.SettleBoard();
+        Key(game, "O");
+        Key(game, "O");
+        Settle(game);
+        Assert.Equal(["B", "O", "O", ""], game.BoxLetters);
 
         var absent = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).First(l => game.Tiles.All(t => (string)t!["letter"]! != l));
         Key(game, absent);
-        Assert.Equal(["B", "", "", ""], game.BoxLetters);
-        foreach (var letter in "OOK")
-        {
-            Key(game, letter.ToString());
-            game.SettleBoard();
-        }
+        Settle(game);
+        Assert.Equal(["B", "O", "O", ""], game.BoxLetters);
+        Key(game, "K");
+        Settle(game);
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
         Assert.True(game.Game.Board.Won);
 

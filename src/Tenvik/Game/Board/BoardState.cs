@@ -13,6 +13,8 @@ public sealed class BoardState(SceneObject tileGrid, SceneObject answerRow, Scen
     private readonly List<LetterTile> answerTiles = new();
 
     public string Answer { get; private set; } = "";
+    /// <summary>How many boards have been dealt this run; a new number means the old board is gone.</summary>
+    public int Deals { get; private set; }
     /// <summary>The tile slots in grid order; a slot whose letter a hint removed is empty.</summary>
     public IReadOnlyList<SceneObject> Slots => slots;
     public IReadOnlyList<AnswerBox> Boxes => boxes;
@@ -32,6 +34,7 @@ public sealed class BoardState(SceneObject tileGrid, SceneObject answerRow, Scen
     internal void Reset(string answer)
     {
         Answer = answer;
+        Deals++;
         Won = false;
         TilesAppeared = false;
         ClearPieces();

@@ -93,6 +93,23 @@ public sealed class LetterTile(BoardState board, AnswerCheck check, SoundCues so
         GameObject.LocalScale = Vector3.One;
     }
 
+    /// <summary>Back on its tile at once, with no flight, as a shuffle wants it.</summary>
+    public void RestAtHome()
+    {
+        LeaveBox();
+        Box = null;
+        face.Enabled = true;
+        label.Color = restingInk;
+        GameObject.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Into another tile slot, at rest there.</summary>
+    public void MoveTo(SceneObject slot)
+    {
+        GameObject.SetParent(slot);
+        GameObject.LocalPosition = Vector3.Zero;
+    }
+
     /// <summary>
     /// Ends a flight that parking cut short: a box it was flying to is emptied (its letter has gone),
     /// and taps are accepted again unless another letter is still flying.

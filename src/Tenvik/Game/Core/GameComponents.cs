@@ -33,4 +33,6 @@ public sealed class GameComponents
     public required Promotion Promotion { get; init; }
     public required ShareAction Sharing { get; init; }
     public required Notices Notices { get; init; }
+    public required BoardShuffle Shuffle { get; init; }
+    public required KeyboardPlay Typing { get; init; }
 }

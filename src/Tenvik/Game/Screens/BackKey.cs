@@ -14,7 +14,7 @@ public sealed class BackKey(Navigation navigation, WinSequence win, IReadOnlyLis
 {
     protected override void Frame()
     {
-        if (Input.WasPressed(GameKey.Escape))
+        if (Input.WasPressed(GameKey.Escape) || Input.WasPressed(GameKey.PadB))
         {
             Back();
         }
