@@ -9,7 +9,8 @@ public static class GameLauncher
     /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
     public const long DefaultHeadlessFrames = 600;
 
-    public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
+    /// <summary>Runs the game; the options are made while the window opens, on another thread.</summary>
+    public static int Run(Func<GameOptions> makeOptions, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
         if (withWindow && !RaylibBackend.DisplayAvailable)
         {
@@ -24,10 +25,10 @@ public static class GameLauncher
         var console = Console.Error;
         // Claimed before the window opens, so nothing the native side prints lands among the answers.
         var answers = driver ? ProtocolOutput.Claim() : null;
-        IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder, driver ? null : Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
-        using var host = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
+        GameHost Start(IBackend backend) => GameHost.Start(makeOptions() with { OpensAddresses = withWindow && !driver }, backend, clock, console);
+        using var host = withWindow ? StartInWindow(driver, Start) : Start(new HeadlessBackend());
         if (driver)
         {
             new DriverSession(host, Console.In, answers!).Run();
@@ -48,5 +49,15 @@ public static class GameLauncher
         }
         host.Quit();
         return 0;
+    }
+
+    /// <summary>Builds the game while the window opens, the longest step of start-up, and shows it once both are done.</summary>
+    private static GameHost StartInWindow(bool driver, Func<IBackend, GameHost> start)
+    {
+        var placement = driver ? null : Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName);
+        GameHost? host = null;
+        var backend = RaylibBackend.OpenWhile(Path.Combine(AppContext.BaseDirectory, "Assets"), placement, DesktopIdentity.Id, opened => host = start(opened));
+        backend.SendLateNoticesTo(host!.Engine.Log.Info);
+        return host;
     }
 }

@@ -16,11 +16,20 @@ var latency = new Option<double?>("--ad-latency") { Description = "Seconds the s
 var videoSeconds = new Option<double?>("--ad-video-seconds") { Description = "Length of a simulated video, in seconds" };
 var reportFirstFrame = new Option<bool>("--report-first-frame") { Description = "Print the time from process start to the first frame on standard error" };
 
-var root = new RootCommand("Tenvik: four pictures, one word.")
+var root = new RootCommand("Tenvik: a word hides behind every set of pictures.")
 {
     headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds, reportFirstFrame,
 };
-root.SetAction(parsed =>
+foreach (var option in root.Options.OfType<VersionOption>())
+{
+    option.Action = new VersionAction();
+}
+root.SetAction(parsed => GameLauncher.Run(() => Options(parsed), WantsWindow(parsed), parsed.GetValue(driver),
+    parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(reportFirstFrame)));
+return root.Parse(args).Invoke();
+
+// Read by the launcher beside the window's opening, since a settings file costs the JSON reader's start.
+GameOptions Options(ParseResult parsed)
 {
     var (settings, notice) = GameSettings.Load(parsed.GetValue(settingsFile) ?? GameSettings.DefaultFile());
     if (notice != null)
@@ -33,14 +42,12 @@ root.SetAction(parsed =>
         AdLoadLatencySeconds = parsed.GetValue(latency) ?? settings.AdLoadLatencySeconds,
         AdVideoSeconds = parsed.GetValue(videoSeconds) ?? settings.AdVideoSeconds,
     }).Checked();
-    var options = new GameOptions
+    return new GameOptions
     {
         DataFolder = parsed.GetValue(dataDir) ?? GameOptions.DefaultDataFolder(),
         Seed = parsed.GetValue(seed) ?? Environment.TickCount,
         Settings = settings,
     };
-    var inDriver = parsed.GetValue(driver);
-    var wantsWindow = inDriver ? parsed.GetValue(window) : !parsed.GetValue(headless);
-    return GameLauncher.Run(options, wantsWindow, inDriver, parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(reportFirstFrame));
-});
-return root.Parse(args).Invoke();
+}
+
+bool WantsWindow(ParseResult parsed) => parsed.GetValue(driver) ? parsed.GetValue(window) : !parsed.GetValue(headless);

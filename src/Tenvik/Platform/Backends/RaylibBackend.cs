@@ -1,21 +1,26 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibImage = Raylib_cs.Image;
 
 namespace Tenvik.Platform;
 
 /// <summary>The game in a resizable raylib window, the design screen letterboxed inside it.</summary>
 public sealed class RaylibBackend : IBackend
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = DefaultWindowSize.Width;
+    public const int DefaultHeight = DefaultWindowSize.Height;
+    public const string WindowTitle = "Tenvik";
 
     private static readonly (KeyboardKey Raylib, GameKey Game)[] Keys = BuildKeyTable();
     private static readonly Color Bars = new(24, 20, 44, 255);
 
     private readonly SceneRenderer renderer;
-    private readonly IAudioOutput audio;
+    private readonly LateAudioOutput audio = new();
     private readonly List<string> notices = new();
     private readonly string? placementFile;
+    private Action<string>? lateNotices;
+    private volatile int targetFrameRate = Engine.DefaultTargetFrameRate;
+    private int appliedFrameRate = -1;
     private bool hadFocus;
     private bool quiet;
 
@@ -24,37 +29,62 @@ public sealed class RaylibBackend : IBackend
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window where it was last time, when a placement file is given and names a sane place.</summary>
-    public RaylibBackend(string assetsFolder, string? placementFile)
+    /// <summary>
+    /// Opens the window where it was last time, when a placement file is given and names a sane place;
+    /// otherwise at the design size times the monitor's content scale. The window class, when given,
+    /// names the window for the desktop (X11's WM_CLASS).
+    /// </summary>
+    public RaylibBackend(string assetsFolder, string? placementFile, string? windowClass = null)
+        : this(assetsFolder, placementFile, windowClass, null)
+    {
+    }
+
+    private RaylibBackend(string assetsFolder, string? placementFile, string? windowClass, Action<RaylibBackend>? prepare)
     {
         this.placementFile = placementFile;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Tenvik");
+        // What needs no window is read while the window opens, which is most of start-up.
+        var remembered = Task.Run(() => placementFile == null ? null : WindowPlacement.Load(placementFile));
+        var icon = Task.Run(() => LoadIcon(Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png")));
+        var fontFile = Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf");
+        var atlas = remembered.ContinueWith(place => FontAtlas.Load(fontFile, FontAtlas.PixelSizeFor(ExpectedScale(place.Result))), TaskScheduler.Default);
+        var prepared = prepare == null ? null : Task.Run(() => prepare(this));
+
+        // Hidden until it has its size, class and icon, so the desktop sees it whole once.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (placementFile != null && WindowPlacement.Load(placementFile) is { } placement)
+        Place(remembered.Result);
+        if (windowClass != null)
         {
-            Raylib.SetWindowSize(placement.Width, placement.Height);
-            Raylib.SetWindowPosition(placement.X, placement.Y);
+            X11WindowClass.TrySet(windowClass, windowClass);
         }
-        var icon = Raylib.LoadImage(Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png"));
-        if (Raylib.IsImageValid(icon))
+        if (icon.Result is { } iconImage)
         {
-            Raylib.SetWindowIcon(icon);
-            Raylib.UnloadImage(icon);
+            Raylib.SetWindowIcon(iconImage);
+            Raylib.UnloadImage(iconImage);
         }
-        renderer = new SceneRenderer(Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf"));
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        renderer = new SceneRenderer(atlas.Result);
+        renderer.FitFontTo(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
+        try
         {
-            audio = new RaylibAudioOutput();
+            prepared?.GetAwaiter().GetResult();
         }
-        else
+        catch
         {
-            notices.Add("No audio device could be opened; the game runs silent");
-            audio = new SilentAudioOutput();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+            throw;
         }
     }
+
+    /// <summary>
+    /// Opens the window on this thread while <paramref name="prepare"/> builds the game on another with
+    /// this backend: pictures may decode and clips register, but nothing draws until this returns.
+    /// </summary>
+    public static RaylibBackend OpenWhile(string assetsFolder, string? placementFile, string? windowClass, Action<RaylibBackend> prepare) =>
+        new(assetsFolder, placementFile, windowClass, prepare);
 
     public IPictureDecoder Pictures { get; } = new RaylibPictureDecoder();
     public IAudioOutput Audio => audio;
@@ -62,8 +92,35 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => Raylib.WindowShouldClose();
     public IReadOnlyList<string> StartNotices => notices;
 
+    /// <summary>Where notices that come after the start go (the audio device opens after the first frame); they wait until this is set.</summary>
+    public void SendLateNoticesTo(Action<string> sink)
+    {
+        lateNotices = sink;
+        foreach (var notice in notices)
+        {
+            sink(notice);
+        }
+        notices.Clear();
+    }
+
     public double PollInput(InputState input)
     {
+        if (appliedFrameRate != targetFrameRate)
+        {
+            appliedFrameRate = targetFrameRate;
+            Raylib.SetTargetFPS(appliedFrameRate);
+        }
+        if (audio.Settle(out var notice))
+        {
+            if (notice != null)
+            {
+                Notice(notice);
+            }
+            else if (quiet)
+            {
+                Raylib.SetMasterVolume(0f);
+            }
+        }
         UpdateQuiet();
         var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
@@ -96,21 +153,34 @@ public sealed class RaylibBackend : IBackend
     public void Present(Scene scene)
     {
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer.FitFontTo(box.Scale);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         renderer.Draw(scene);
         Raylib.EndMode2D();
         Raylib.EndDrawing();
+        audio.BeginOpening();
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+    /// <summary>Taken on any thread; the window's thread applies it before the next frame.</summary>
+    public void SetTargetFrameRate(int framesPerSecond) => targetFrameRate = framesPerSecond;
 
     public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
 
-    public bool SaveScreenshot(string path)
+    /// <summary>Saves the framebuffer pixel for pixel; raylib's own capture scales the size by the content scale and reads past it.</summary>
+    public unsafe bool SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var image = new RaylibImage
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return saved;
@@ -125,7 +195,10 @@ public sealed class RaylibBackend : IBackend
         if (shouldBeQuiet != quiet)
         {
             quiet = shouldBeQuiet;
-            Raylib.SetMasterVolume(quiet ? 0f : 1f);
+            if (audio.Ready)
+            {
+                Raylib.SetMasterVolume(quiet ? 0f : 1f);
+            }
         }
     }
 
@@ -140,6 +213,48 @@ public sealed class RaylibBackend : IBackend
         renderer.Dispose();
         Raylib.CloseWindow();
     }
+
+    private void Notice(string notice)
+    {
+        if (lateNotices != null)
+        {
+            lateNotices(notice);
+        }
+        else
+        {
+            notices.Add(notice);
+        }
+    }
+
+    /// <summary>Where the window opens: where it was, else centred on its monitor at the default size.</summary>
+    private static void Place(WindowPlacement? remembered)
+    {
+        if (remembered != null)
+        {
+            Raylib.SetWindowSize(remembered.Width, remembered.Height);
+            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        // macOS sizes windows in points, already scaled; elsewhere a window is sized in pixels.
+        var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
+        var (width, height) = DefaultWindowSize.For(scale, Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition(
+            (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
+            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+    }
+
+    private static RaylibImage? LoadIcon(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        return Raylib.IsImageValid(image) ? image : null;
+    }
+
+    /// <summary>The letterbox scale the window will most likely have, before it exists, to rasterise the font for it.</summary>
+    private static float ExpectedScale(WindowPlacement? remembered) =>
+        remembered == null ? Letterbox.For(DefaultWidth, DefaultHeight).Scale : Letterbox.For(remembered.Width, remembered.Height).Scale;
 
     private static (KeyboardKey, GameKey)[] BuildKeyTable()
     {
