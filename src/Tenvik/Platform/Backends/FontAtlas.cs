@@ -79,6 +79,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         Rectangle* recs = null;
         var pixels = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, Padding, 0);
+        // Mipmaps keep the smaller texts smooth when they are drawn from the one atlas. Made here on the
+        // CPU: the GPU's own mipmapping first compiles a shader, some 50 ms on a software renderer.
+        Raylib.ImageMipmaps(&pixels);
         return new FontAtlas(fontFile, pixelSize, glyphs, recs, pixels);
     }
 
@@ -98,8 +101,6 @@ internal sealed unsafe class FontAtlas : IDisposable
     private void Upload()
     {
         var texture = Raylib.LoadTextureFromImage(pixels);
-        // Mipmaps keep the smaller texts smooth when they are drawn from the one atlas.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadImage(pixels);
         pixels = default;
