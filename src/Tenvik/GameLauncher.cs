@@ -9,6 +9,12 @@ public static class GameLauncher
     /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
     public const long DefaultHeadlessFrames = 600;
 
+    // Arguments that surely mean no game window; any other line may be a windowed start.
+    private static readonly HashSet<string> WindowlessArguments = new(StringComparer.Ordinal)
+    {
+        "--headless", "--driver", "--help", "-h", "-?", "/?", "/h", "--version",
+    };
+
     /// <summary>Runs the game; the options are made while the window opens, on another thread.</summary>
     public static int Run(Func<GameOptions> makeOptions, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
@@ -28,36 +34,80 @@ public static class GameLauncher
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
         GameHost Start(IBackend backend) => GameHost.Start(makeOptions() with { OpensAddresses = withWindow && !driver }, backend, clock, console);
-        using var host = withWindow ? StartInWindow(driver, Start) : Start(new HeadlessBackend());
+        var host = withWindow ? StartInWindow(() => driver ? null : PlacementFile, Start)! : Start(new HeadlessBackend());
         if (driver)
         {
-            new DriverSession(host, Console.In, answers!).Run();
+            using (host)
+            {
+                new DriverSession(host, Console.In, answers!).Run();
+            }
             return 0;
         }
-        if (reportFirstFrame)
-        {
-            host.Engine.RunFrame();
-            console.WriteLine($"first-frame-ms {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
-            frames = frames - 1;
-        }
-        host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));
-        if (screenshot != null && !host.Engine.SaveScreenshot(Path.GetFullPath(screenshot)))
-        {
-            console.WriteLine($"Could not save the screenshot {screenshot}");
-            host.Quit();
-            return 1;
-        }
-        host.Quit();
-        return 0;
+        return Play(host, withWindow, frames, screenshot, reportFirstFrame);
     }
 
-    /// <summary>Builds the game while the window opens, the longest step of start-up, and shows it once both are done.</summary>
-    private static GameHost StartInWindow(bool driver, Func<IBackend, GameHost> start)
+    /// <summary>
+    /// Whether to open the window before the command line is read: a desktop start, where reading it
+    /// would otherwise wait in front of the window's opening. A wrong guess costs an unseen window.
+    /// </summary>
+    public static bool OpensWindowEarly(IReadOnlyList<string> arguments) =>
+        RaylibBackend.DisplayAvailable && !arguments.Any(argument => WindowlessArguments.Contains(argument) || argument.StartsWith('@') || argument.StartsWith('['));
+
+    /// <summary>
+    /// Opens the window while <paramref name="parse"/> reads the command line on a worker and, when
+    /// <paramref name="windowedOptions"/> finds it asks for the game in a window, builds the game there.
+    /// Without a host the window closed unseen and the parse is for the caller to carry out.
+    /// </summary>
+    public static (T Parsed, GameHost? Host) StartEarly<T>(Func<T> parse, Func<T, GameOptions?> windowedOptions)
     {
-        var placement = driver ? null : Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName);
+        T parsed = default!;
+        var host = StartInWindow(() => PlacementFile, backend =>
+        {
+            parsed = parse();
+            return windowedOptions(parsed) is { } options
+                ? GameHost.Start(options with { OpensAddresses = true }, backend, FrameClock.Real(), Console.Error)
+                : null;
+        });
+        return (parsed, host);
+    }
+
+    /// <summary>Runs frames until the game or the window asks to quit, then saves the screenshot asked for.</summary>
+    public static int Play(GameHost host, bool withWindow, long? frames, string? screenshot, bool reportFirstFrame)
+    {
+        using (host)
+        {
+            var console = Console.Error;
+            if (reportFirstFrame)
+            {
+                host.Engine.RunFrame();
+                console.WriteLine($"first-frame-ms {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
+                frames = frames - 1;
+            }
+            host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));
+            if (screenshot != null && !host.Engine.SaveScreenshot(Path.GetFullPath(screenshot)))
+            {
+                console.WriteLine($"Could not save the screenshot {screenshot}");
+                host.Quit();
+                return 1;
+            }
+            host.Quit();
+            return 0;
+        }
+    }
+
+    /// <summary>Where the window's size and place are remembered, beside the settings.</summary>
+    private static string PlacementFile => Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName);
+
+    /// <summary>Builds the game while the window opens, the longest step of start-up, and shows it once both are done.</summary>
+    private static GameHost? StartInWindow(Func<string?> placementFile, Func<IBackend, GameHost?> start)
+    {
         GameHost? host = null;
-        var backend = RaylibBackend.OpenWhile(Path.Combine(AppContext.BaseDirectory, "Assets"), placement, DesktopIdentity.Id, opened => host = start(opened));
-        backend.SendLateNoticesTo(host!.Engine.Log.Info);
+        var backend = RaylibBackend.OpenWhile(Path.Combine(AppContext.BaseDirectory, "Assets"), placementFile, DesktopIdentity.Id, opened =>
+        {
+            host = start(opened);
+            return host != null;
+        });
+        backend?.SendLateNoticesTo(host!.Engine.Log.Info);
         return host;
     }
 }

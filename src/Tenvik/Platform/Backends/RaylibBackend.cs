@@ -35,26 +35,26 @@ public sealed class RaylibBackend : IBackend
     /// names the window for the desktop (X11's WM_CLASS).
     /// </summary>
     public RaylibBackend(string assetsFolder, string? placementFile, string? windowClass = null)
-        : this(assetsFolder, placementFile, windowClass, null)
+        : this(assetsFolder, () => placementFile, windowClass, null)
     {
     }
 
-    private RaylibBackend(string assetsFolder, string? placementFile, string? windowClass, Action<RaylibBackend>? prepare)
+    private RaylibBackend(string assetsFolder, Func<string?> placementFile, string? windowClass, Func<RaylibBackend, bool>? prepare)
     {
-        this.placementFile = placementFile;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // What needs no window is read while the window opens, which is most of start-up.
-        var remembered = Task.Run(() => placementFile == null ? null : WindowPlacement.Load(placementFile));
-        var icon = Task.Run(() => LoadIcon(Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png")));
+        var remembered = OnOwnThread(() => Remembered(placementFile()));
         var fontFile = Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf");
-        var atlas = remembered.ContinueWith(place => FontAtlas.Load(fontFile, FontAtlas.PixelSizeFor(ExpectedScale(place.Result))), TaskScheduler.Default);
-        var prepared = prepare == null ? null : Task.Run(() => prepare(this));
+        var atlas = OnOwnThread(() => FontAtlas.Load(fontFile, FontAtlas.PixelSizeFor(ExpectedScale(remembered.Result.Placement))));
+        var icon = OnOwnThread(() => LoadIcon(Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png")));
+        var prepared = prepare == null ? null : OnOwnThread(() => prepare(this));
 
         // Hidden until it has its size, class and icon, so the desktop sees it whole once.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Place(remembered.Result);
+        (this.placementFile, var placement) = remembered.Result;
+        Place(placement);
         if (windowClass != null)
         {
             X11WindowClass.TrySet(windowClass, windowClass);
@@ -64,27 +64,42 @@ public sealed class RaylibBackend : IBackend
             Raylib.SetWindowIcon(iconImage);
             Raylib.UnloadImage(iconImage);
         }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        renderer = new SceneRenderer(atlas.Result);
-        renderer.FitFontTo(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
         try
         {
-            prepared?.GetAwaiter().GetResult();
+            Declined = prepared != null && !prepared.GetAwaiter().GetResult();
         }
         catch
         {
-            renderer.Dispose();
+            atlas.Result?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
+        if (Declined)
+        {
+            // Never shown: the command line asked for something else.
+            atlas.Result?.Dispose();
+            Raylib.CloseWindow();
+            renderer = null!;
+            return;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        renderer = new SceneRenderer(atlas.Result);
+        renderer.FitFontTo(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale);
     }
 
     /// <summary>
-    /// Opens the window on this thread while <paramref name="prepare"/> builds the game on another with
-    /// this backend: pictures may decode and clips register, but nothing draws until this returns.
+    /// Opens the window, hidden, on this thread while <paramref name="prepare"/> builds the game on
+    /// another with this backend: pictures may decode and clips register, but nothing draws until this
+    /// returns. When prepare answers false the window closes unseen and the answer is null. The
+    /// placement file is asked for on a worker too.
     /// </summary>
-    public static RaylibBackend OpenWhile(string assetsFolder, string? placementFile, string? windowClass, Action<RaylibBackend> prepare) =>
-        new(assetsFolder, placementFile, windowClass, prepare);
+    public static RaylibBackend? OpenWhile(string assetsFolder, Func<string?> placementFile, string? windowClass, Func<RaylibBackend, bool> prepare)
+    {
+        var backend = new RaylibBackend(assetsFolder, placementFile, windowClass, prepare);
+        return backend.Declined ? null : backend;
+    }
+
+    private bool Declined { get; }
 
     public IPictureDecoder Pictures { get; } = new RaylibPictureDecoder();
     public IAudioOutput Audio => audio;
@@ -245,6 +260,27 @@ public sealed class RaylibBackend : IBackend
             (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
             (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
     }
+
+    /// <summary>Runs work on a thread of its own: this early the thread pool is cold, and warming it would hold up the window.</summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }) { IsBackground = true }.Start();
+        return done.Task;
+    }
+
+    private static (string? File, WindowPlacement? Placement) Remembered(string? file) =>
+        (file, file == null ? null : WindowPlacement.Load(file));
 
     private static RaylibImage? LoadIcon(string path)
     {
