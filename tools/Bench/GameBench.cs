@@ -38,7 +38,7 @@ internal static class GameBench
             gameStart.Add(FirstFrame(gameDll, gameArguments));
             if (launcher != null)
             {
-                releasedStart.Add(Child(launcher, null, gameArguments)["first-frame-ms"]);
+                releasedStart.Add(Figures(launcher, null, gameArguments)["first-frame-ms"]);
             }
         }
         Print("startup to first frame, game (median)", Measures.Median(gameStart), "ms");
@@ -75,9 +75,9 @@ internal static class GameBench
 
     private static void Print(string what, double value, string unit) => Console.WriteLine($"{what}: {value:0.##} {unit}");
 
-    private static double FirstFrame(string dll, params string[] arguments) => Child("dotnet", dll, arguments)["first-frame-ms"];
+    private static double FirstFrame(string dll, params string[] arguments) => Figures("dotnet", dll, arguments)["first-frame-ms"];
 
-    private static Dictionary<string, double> Child(string dll, params string[] arguments) => Child("dotnet", dll, arguments);
+    private static Dictionary<string, double> Child(string dll, params string[] arguments) => Figures("dotnet", dll, arguments);
 
     /// <summary>The released build's launcher: in the folder given, or in the tarball unpacked beside the benchmark's data.</summary>
     private static string ReleasedLauncher(string released, string data)
@@ -95,7 +95,7 @@ internal static class GameBench
     }
 
     /// <summary>Runs a process and reads the "name value" lines it prints; its config folder is the benchmark's own.</summary>
-    private static Dictionary<string, double> Child(string program, string? dll, params string[] arguments)
+    private static Dictionary<string, double> Figures(string program, string? dll, params string[] arguments)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         // No remembered window from the player's own runs changes what is measured.
