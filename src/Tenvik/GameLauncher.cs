@@ -10,8 +10,15 @@ public static class GameLauncher
     public const long DefaultHeadlessFrames = 600;
     public const string Title = "Tenvik";
 
+    // Arguments that surely mean no game window; any other line may be a windowed start.
+    private static readonly HashSet<string> WindowlessArguments = new(StringComparer.Ordinal)
+    {
+        "--headless", "--driver", "--help", "-h", "-?", "/?", "/h", "--version",
+    };
+
+    /// <summary>Runs the game; the options are made while the window opens, on another thread.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The host owns the backend from the moment it starts")]
-    public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
+    public static int Run(Func<GameOptions> makeOptions, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
         if (withWindow && !RaylibBackend.DisplayAvailable)
         {
@@ -26,31 +33,72 @@ public static class GameLauncher
         var console = Console.Error;
         // Claimed before the window opens, so nothing the native side prints lands among the answers.
         using var answers = driver ? ProtocolOutput.Claim() : null;
-        IBackend backend = withWindow ? new RaylibBackend(WindowFor(options, rememberPlace: !driver)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / FrameLoop.DefaultTargetFrameRate);
-        var played = withWindow && !driver;
-        using var host = GameHost.Start(played ? ForThePlayer(options) : options, backend, clock, console);
+        GameHost Start(IBackend backend)
+        {
+            var options = makeOptions();
+            return GameHost.Start(withWindow && !driver ? ForThePlayer(options) : options, backend, clock, console);
+        }
+        var host = withWindow ? StartInWindow(() => driver ? null : PlacementFile, Start)! : Start(new HeadlessBackend());
         if (driver)
         {
-            new DriverSession(host, Console.In, answers!).Run();
+            using (host)
+            {
+                new DriverSession(host, Console.In, answers!).Run();
+            }
             return 0;
         }
-        if (reportFirstFrame)
+        return Play(host, withWindow, frames, screenshot, reportFirstFrame);
+    }
+
+    /// <summary>
+    /// Whether to open the window before the command line is read: a desktop start, where reading it
+    /// would otherwise wait in front of the window's opening. A wrong guess costs an unseen window.
+    /// </summary>
+    public static bool OpensWindowEarly(IReadOnlyList<string> arguments) =>
+        RaylibBackend.DisplayAvailable && !arguments.Any(argument => WindowlessArguments.Contains(argument) || argument.StartsWith('@') || argument.StartsWith('['));
+
+    /// <summary>
+    /// Opens the window while <paramref name="parse"/> reads the command line on a worker and, when
+    /// <paramref name="windowedOptions"/> finds it asks for the game in a window, builds the game there.
+    /// Without a host the window closed unseen and the parse is for the caller to carry out.
+    /// </summary>
+    public static (T Parsed, GameHost? Host) StartEarly<T>(Func<T> parse, Func<T, GameOptions?> windowedOptions)
+    {
+        T parsed = default!;
+        var host = StartInWindow(() => PlacementFile, backend =>
         {
-            host.Engine.RunFrame();
-            console.WriteLine($"first-frame-ms {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
-            frames = frames - 1;
-        }
-        host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));
-        if (screenshot != null && !host.Engine.SaveScreenshot(Path.GetFullPath(screenshot)))
+            parsed = parse();
+            return windowedOptions(parsed) is { } options
+                ? GameHost.Start(ForThePlayer(options), backend, FrameClock.Real(), Console.Error)
+                : null;
+        });
+        return (parsed, host);
+    }
+
+    /// <summary>Runs frames until the game or the window asks to quit, then saves the screenshot asked for.</summary>
+    public static int Play(GameHost host, bool withWindow, long? frames, string? screenshot, bool reportFirstFrame)
+    {
+        using (host)
         {
-            console.WriteLine($"Could not save the screenshot {screenshot}");
+            var console = Console.Error;
+            if (reportFirstFrame)
+            {
+                host.Engine.RunFrame();
+                console.WriteLine($"first-frame-ms {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F1}");
+                frames = frames - 1;
+            }
+            host.RunUntilQuit(frames ?? (withWindow ? null : DefaultHeadlessFrames));
+            if (screenshot != null && !host.Engine.SaveScreenshot(Path.GetFullPath(screenshot)))
+            {
+                console.WriteLine($"Could not save the screenshot {screenshot}");
+                host.Quit();
+                return 1;
+            }
             host.Quit();
-            return 1;
+            return 0;
         }
-        host.Quit();
-        return 0;
     }
 
     /// <summary>
@@ -65,11 +113,29 @@ public static class GameLauncher
             : (log, time) => new DesktopNotificationService(new DetachedCourier(options.DataFolder, DetachedCourier.OwnCommand(), log, time), log),
     };
 
-    /// <summary>The window of the game: its title, screen, font and icon; its place is remembered unless a driver runs it.</summary>
-    public static WindowOptions WindowFor(GameOptions options, bool rememberPlace) => new(
+    /// <summary>The window of the game: its title, screen, font, icon and desktop class; its place is remembered unless a driver runs it.</summary>
+    public static WindowOptions WindowFor(string assetsFolder, Func<string?> placementFile) => new(
         Title,
         GameHost.Screen,
-        Path.Combine(options.AssetsFolder, "Fonts", "Quicksand-Bold.ttf"),
-        Path.Combine(options.AssetsFolder, "Pictures", "Ui", "Icon.png"),
-        rememberPlace ? Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName) : null);
+        Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf"),
+        Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png"),
+        placementFile,
+        DesktopIdentity.Id);
+
+    /// <summary>Where the window's size and place are remembered, beside the settings.</summary>
+    private static string PlacementFile => Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName);
+
+    /// <summary>Builds the game while the window opens, the longest step of start-up, and shows it once both are done.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The host owns the backend from the moment it starts")]
+    private static GameHost? StartInWindow(Func<string?> placementFile, Func<IBackend, GameHost?> start)
+    {
+        GameHost? host = null;
+        var backend = RaylibBackend.OpenWhile(WindowFor(Path.Combine(AppContext.BaseDirectory, "Assets"), placementFile), opened =>
+        {
+            host = start(opened);
+            return host != null;
+        });
+        backend?.SendLateNoticesTo(host!.Engine.Log.Info);
+        return host;
+    }
 }

@@ -11,7 +11,8 @@ internal static class GameBench
 {
     private const int SteadyFrames = 600;
 
-    public static int Run(int startupRuns)
+    /// <summary>Measures; with a released build (its folder or tarball), its start-up too, beside the others.</summary>
+    public static int Run(int startupRuns, string? released = null)
     {
         if (!RaylibBackend.DisplayAvailable)
         {
@@ -23,11 +24,30 @@ internal static class GameBench
         var texture = Path.Combine(assets, "Pictures", "Clues", "1A.png");
         var data = Directory.CreateTempSubdirectory("tenvik-bench-").FullName;
 
-        var gameStart = Enumerable.Range(0, startupRuns).Select(_ => FirstFrame(gameDll, "--frames", "1", "--report-first-frame", "--data-dir", data)).ToList();
-        var bareStart = Enumerable.Range(0, startupRuns).Select(_ => FirstFrame(BenchDll, "bare", "40", "0", texture)).ToList();
+        configFolder = Path.Combine(data, "config");
+        var launcher = released == null ? null : ReleasedLauncher(released, data);
+        string[] gameArguments = ["--frames", "1", "--report-first-frame", "--data-dir", data];
+        var gameStart = new List<double>();
+        var bareStart = new List<double>();
+        var releasedStart = new List<double>();
+        // Taken in turns, so a busy moment of the machine falls on all of them alike.
+        for (var run = 0; run < startupRuns; run++)
+        {
+            bareStart.Add(FirstFrame(BenchDll, "bare", "40", "0", texture));
+            gameStart.Add(FirstFrame(gameDll, gameArguments));
+            if (launcher != null)
+            {
+                releasedStart.Add(Figures(launcher, null, gameArguments)["first-frame-ms"]);
+            }
+        }
         Print("startup to first frame, game (median)", Measures.Median(gameStart), "ms");
         Print("startup to first frame, bare window (median)", Measures.Median(bareStart), "ms");
         Print("startup ratio game / bare", Measures.Median(gameStart) / Measures.Median(bareStart), "x");
+        if (launcher != null)
+        {
+            Print("startup to first frame, released build (median)", Measures.Median(releasedStart), "ms");
+            Print("startup ratio released / bare", Measures.Median(releasedStart) / Measures.Median(bareStart), "x");
+        }
 
         var game = InProcess(assets, data);
         var bare = Child(BenchDll, "bare", game.Quads.ToString(), "3", texture);
@@ -48,17 +68,41 @@ internal static class GameBench
         return 0;
     }
 
+    private static string configFolder = Path.GetTempPath();
+
     private static string BenchDll => typeof(GameBench).Assembly.Location;
 
     private static void Print(string what, double value, string unit) => Console.WriteLine($"{what}: {value:0.##} {unit}");
 
-    private static double FirstFrame(string dll, params string[] arguments) => Child(dll, arguments)["first-frame-ms"];
+    private static double FirstFrame(string dll, params string[] arguments) => Figures("dotnet", dll, arguments)["first-frame-ms"];
 
-    /// <summary>Runs a process and reads the "name value" lines it prints.</summary>
-    private static Dictionary<string, double> Child(string dll, params string[] arguments)
+    private static Dictionary<string, double> Child(string dll, params string[] arguments) => Figures("dotnet", dll, arguments);
+
+    /// <summary>The released build's launcher: in the folder given, or in the tarball unpacked beside the benchmark's data.</summary>
+    private static string ReleasedLauncher(string released, string data)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
+        var folder = released;
+        if (File.Exists(released))
+        {
+            folder = Path.Combine(data, "released");
+            Directory.CreateDirectory(folder);
+            using var tar = Process.Start("tar", ["-C", folder, "-xzf", released]);
+            tar.WaitForExit();
+            folder = Directory.GetDirectories(folder).Single();
+        }
+        return Path.GetFullPath(Path.Combine(folder, "tenvik"));
+    }
+
+    /// <summary>Runs a process and reads the "name value" lines it prints; its config folder is the benchmark's own.</summary>
+    private static Dictionary<string, double> Figures(string program, string? dll, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // No remembered window from the player's own runs changes what is measured.
+        start.Environment["XDG_CONFIG_HOME"] = configFolder;
+        if (dll != null)
+        {
+            start.ArgumentList.Add(dll);
+        }
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -92,7 +136,7 @@ internal static class GameBench
     private static GameFigures InProcess(string assets, string data)
     {
         var options = new GameOptions { DataFolder = Path.Combine(data, "inprocess"), Seed = 1, AssetsFolder = assets, Settings = new GameSettings { AdFillRate = 0 } };
-        using var host = GameHost.Start(options, new RaylibBackend(GameLauncher.WindowFor(options, rememberPlace: false)), FrameClock.Real(), TextWriter.Null);
+        using var host = GameHost.Start(options, new RaylibBackend(GameLauncher.WindowFor(assets, () => null)), FrameClock.Real(), TextWriter.Null);
         var engine = host.Engine;
         engine.TargetFrameRate = 0;
         Frames(engine, 120);

@@ -6,4 +6,5 @@ if (args is ["bare", var quads, var seconds, var texture])
 {
     return BareWindow.Run(int.Parse(quads), double.Parse(seconds), texture);
 }
-return GameBench.Run(args.Length > 0 && int.TryParse(args[0], out var runs) ? runs : 5);
+var released = Array.IndexOf(args, "--released") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+return GameBench.Run(args.Length > 0 && int.TryParse(args[0], out var runs) ? runs : 5, released);

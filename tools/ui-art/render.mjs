@@ -4,6 +4,7 @@ import { execFileSync } from "node:child_process";
 import { mkdtempSync, writeFileSync, rmSync } from "node:fs";
 import { tmpdir } from "node:os";
 import { join, resolve } from "node:path";
+import { icon } from "./icon.mjs";
 
 const out = resolve(process.argv[2] ?? "src/Tenvik/Assets/Pictures/Ui");
 const gold = "#FFC93C", goldDeep = "#E8A317", cream = "#FFF8EC", ink = "#2B2660", teal = "#3FB3A8", rose = "#F25F7A", grey = "#8C88B8";
@@ -30,7 +31,7 @@ const art = {
   PromoLogo: svg(128, 128, badge(teal, `<rect x="30" y="30" width="30" height="30" rx="7" fill="${gold}"/><rect x="68" y="30" width="30" height="30" rx="7" fill="${rose}"/><rect x="30" y="68" width="30" height="30" rx="7" fill="${cream}"/><rect x="68" y="68" width="30" height="30" rx="7" fill="${gold}"/>`)),
   PromoBanner: svg(780, 520, `<defs><linearGradient id="b" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="${teal}"/><stop offset="1" stop-color="#35306E"/></linearGradient></defs><rect width="780" height="520" rx="36" fill="url(#b)"/>` +
     Array.from({ length: 12 }, (_, i) => { const c = [gold, rose, cream, teal][i % 4]; const x = 90 + (i % 4) * 160, y = 90 + Math.floor(i / 4) * 120; return `<rect x="${x}" y="${y}" width="110" height="90" rx="18" fill="${c}" transform="rotate(${(i * 7) % 15 - 7} ${x + 55} ${y + 45})"/>`; }).join("")),
-  Icon: svg(256, 256, `<rect x="8" y="8" width="240" height="240" rx="56" fill="#35306E"/><rect x="40" y="40" width="80" height="80" rx="16" fill="${gold}"/><rect x="136" y="40" width="80" height="80" rx="16" fill="${teal}"/><rect x="40" y="136" width="80" height="80" rx="16" fill="${rose}"/><rect x="136" y="136" width="80" height="80" rx="16" fill="${cream}"/><circle cx="176" cy="176" r="22" fill="${ink}"/>`),
+  Icon: icon,
 };
 
 const scratch = mkdtempSync(join(tmpdir(), "tenvik-ui-"));

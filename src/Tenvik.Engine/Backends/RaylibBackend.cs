@@ -1,25 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
+using RaylibImage = Raylib_cs.Image;
 
 namespace Tenvik.Engine.Backends;
 
 /// <summary>The game in a resizable raylib window, the design screen letterboxed inside it.</summary>
 public sealed class RaylibBackend : IBackend
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = DefaultWindowSize.Width;
+    public const int DefaultHeight = DefaultWindowSize.Height;
     private const double SettleSeconds = 1;
 
     private static readonly (KeyboardKey Raylib, GameKey Game)[] Keys = BuildKeyTable();
     private static readonly Color Bars = new(24, 20, 44, 255);
 
     private readonly SceneRenderer renderer;
-    private readonly IAudioOutput audio;
+    private readonly LateAudioOutput audio = new();
     private readonly List<string> notices = new();
     private readonly string? placementFile;
     private readonly DesignScreen screen;
     private readonly RaylibGamepads gamepads = new();
-    private System.Numerics.Vector2? lastMouse;
+    private Vector2? lastMouse;
+    private Action<string>? lateNotices;
+    private volatile int targetFrameRate = FrameLoop.DefaultTargetFrameRate;
+    private int appliedFrameRate = -1;
     private bool hadFocus;
     private bool quiet;
 
@@ -28,41 +32,77 @@ public sealed class RaylibBackend : IBackend
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window where it was last time, when a placement file is given and names a sane place.</summary>
+    /// <summary>
+    /// Opens the window where it was last time, when a placement file is given and names a sane place;
+    /// otherwise at the design size times the monitor's content scale. The window class, when given,
+    /// names the window for the desktop (X11's WM_CLASS).
+    /// </summary>
     public RaylibBackend(WindowOptions options)
+        : this(options, null)
     {
-        placementFile = options.PlacementFile;
+    }
+
+    private RaylibBackend(WindowOptions options, Func<RaylibBackend, bool>? prepare)
+    {
         screen = options.Screen;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // What needs no window is read while the window opens, which is most of start-up.
+        var remembered = OnOwnThread(() => Remembered(options.PlacementFile()));
+        var atlas = OnOwnThread(() => FontAtlas.Load(options.FontFile, FontAtlas.PixelSizeFor(ExpectedScale(remembered.Result.Placement, options.Screen))));
+        var icon = OnOwnThread(() => options.IconFile == null ? null : LoadIcon(options.IconFile));
+        var prepared = prepare == null ? null : OnOwnThread(() => prepare(this));
+
+        // Hidden until it has its size, class and icon, so the desktop sees it whole once.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (placementFile != null && WindowPlacement.Load(placementFile) is { } placement)
+        (this.placementFile, var placement) = remembered.Result;
+        Place(placement);
+        if (options.WindowClass != null)
         {
-            Raylib.SetWindowSize(placement.Width, placement.Height);
-            Raylib.SetWindowPosition(placement.X, placement.Y);
+            X11WindowClass.TrySet(options.WindowClass, options.WindowClass);
         }
-        if (options.IconFile != null)
+        if (icon.Result is { } iconImage)
         {
-            var icon = Raylib.LoadImage(options.IconFile);
-            if (Raylib.IsImageValid(icon))
-            {
-                Raylib.SetWindowIcon(icon);
-                Raylib.UnloadImage(icon);
-            }
+            Raylib.SetWindowIcon(iconImage);
+            Raylib.UnloadImage(iconImage);
         }
-        renderer = new SceneRenderer(options.FontFile, screen);
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        try
         {
-            audio = new RaylibAudioOutput();
+            Declined = prepared != null && !prepared.GetAwaiter().GetResult();
         }
-        else
+        catch
         {
-            notices.Add("No audio device could be opened; the game runs silent");
-            audio = new SilentAudioOutput();
+            atlas.Result?.Dispose();
+            Raylib.CloseWindow();
+            throw;
         }
+        if (Declined)
+        {
+            // Never shown: the command line asked for something else.
+            atlas.Result?.Dispose();
+            Raylib.CloseWindow();
+            renderer = null!;
+            return;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        renderer = new SceneRenderer(atlas.Result, screen);
+        renderer.FitFontTo(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen).Scale);
     }
+
+    /// <summary>
+    /// Opens the window, hidden, on this thread while <paramref name="prepare"/> builds the game on
+    /// another with this backend: pictures may decode and clips register, but nothing draws until this
+    /// returns. When prepare answers false the window closes unseen and the answer is null. The
+    /// placement file is asked for on a worker too.
+    /// </summary>
+    public static RaylibBackend? OpenWhile(WindowOptions options, Func<RaylibBackend, bool> prepare)
+    {
+        var backend = new RaylibBackend(options, prepare);
+        return backend.Declined ? null : backend;
+    }
+
+    private bool Declined { get; }
 
     public IPictureDecoder Pictures { get; } = new RaylibPictureDecoder();
     public IAudioOutput Audio => audio;
@@ -70,8 +110,35 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => Raylib.WindowShouldClose();
     public IReadOnlyList<string> StartNotices => notices;
 
+    /// <summary>Where notices that come after the start go (the audio device opens after the first frame); they wait until this is set.</summary>
+    public void SendLateNoticesTo(Action<string> sink)
+    {
+        lateNotices = sink;
+        foreach (var notice in notices)
+        {
+            sink(notice);
+        }
+        notices.Clear();
+    }
+
     public double PollInput(InputState input)
     {
+        if (appliedFrameRate != targetFrameRate)
+        {
+            appliedFrameRate = targetFrameRate;
+            Raylib.SetTargetFPS(appliedFrameRate);
+        }
+        if (audio.Settle(out var notice))
+        {
+            if (notice != null)
+            {
+                Notice(notice);
+            }
+            else if (quiet)
+            {
+                Raylib.SetMasterVolume(0f);
+            }
+        }
         UpdateQuiet();
         var altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (altHeld && Raylib.IsKeyPressed(KeyboardKey.Enter)))
@@ -112,21 +179,34 @@ public sealed class RaylibBackend : IBackend
     public void Present(SceneTree scene)
     {
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
+        renderer.FitFontTo(box.Scale);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         Raylib.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         renderer.Draw(scene);
         Raylib.EndMode2D();
         Raylib.EndDrawing();
+        audio.BeginOpening();
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+    /// <summary>Taken on any thread; the window's thread applies it before the next frame.</summary>
+    public void SetTargetFrameRate(int framesPerSecond) => targetFrameRate = framesPerSecond;
 
     public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
 
-    public bool SaveScreenshot(string path)
+    /// <summary>Saves the framebuffer pixel for pixel; raylib's own capture scales the size by the content scale and reads past it.</summary>
+    public unsafe bool SaveScreenshot(string path)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var image = new RaylibImage
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return saved;
@@ -141,7 +221,10 @@ public sealed class RaylibBackend : IBackend
         if (shouldBeQuiet != quiet)
         {
             quiet = shouldBeQuiet;
-            Raylib.SetMasterVolume(quiet ? 0f : 1f);
+            if (audio.Ready)
+            {
+                Raylib.SetMasterVolume(quiet ? 0f : 1f);
+            }
         }
     }
 
@@ -156,6 +239,70 @@ public sealed class RaylibBackend : IBackend
         renderer.Dispose();
         Raylib.CloseWindow();
     }
+
+    private void Notice(string notice)
+    {
+        if (lateNotices != null)
+        {
+            lateNotices(notice);
+        }
+        else
+        {
+            notices.Add(notice);
+        }
+    }
+
+    /// <summary>Where the window opens: where it was, else centred on its monitor at the default size.</summary>
+    private static void Place(WindowPlacement? remembered)
+    {
+        if (remembered != null)
+        {
+            Raylib.SetWindowSize(remembered.Width, remembered.Height);
+            Raylib.SetWindowPosition(remembered.X, remembered.Y);
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        // macOS sizes windows in points, already scaled; elsewhere a window is sized in pixels.
+        var scale = OperatingSystem.IsMacOS() ? 1f : Raylib.GetWindowScaleDPI().X;
+        var (width, height) = DefaultWindowSize.For(scale, Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition(
+            (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2),
+            (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2));
+    }
+
+    /// <summary>Runs work on a thread of its own: this early the thread pool is cold, and warming it would hold up the window.</summary>
+    private static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true }.Start();
+        return done.Task;
+    }
+
+    private static (string? File, WindowPlacement? Placement) Remembered(string? file) =>
+        (file, file == null ? null : WindowPlacement.Load(file));
+
+    private static RaylibImage? LoadIcon(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        return Raylib.IsImageValid(image) ? image : null;
+    }
+
+    /// <summary>The letterbox scale the window will most likely have, before it exists, to rasterise the font for it.</summary>
+    private static float ExpectedScale(WindowPlacement? remembered, DesignScreen screen) =>
+        remembered == null ? Letterbox.For(DefaultWidth, DefaultHeight, screen).Scale : Letterbox.For(remembered.Width, remembered.Height, screen).Scale;
 
     private static (KeyboardKey, GameKey)[] BuildKeyTable()
     {

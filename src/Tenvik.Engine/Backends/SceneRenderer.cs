@@ -8,7 +8,6 @@ namespace Tenvik.Engine.Backends;
 /// <summary>Draws the scene tree in design pixels: parents first, later siblings on top.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int FontBaseSize = 96;
     // Enough for smooth corners at these sizes; each segment is drawn every frame.
     private const int RoundedSegments = 6;
     private static readonly Rgba DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
@@ -19,29 +18,34 @@ internal sealed class SceneRenderer : IDisposable
     private Button? pressed;
     private Button? focused;
 
-    private readonly Font font;
-    private readonly bool hasFont;
+    private FontAtlas? atlas;
+    private Font font;
 
     /// <summary>Lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
-    private sealed record WrappedText(string Value, float FontSize, float Width, byte[][] Lines, float[] LineWidths);
+    private sealed record WrappedText(string Value, float FontSize, float Width, int AtlasSize, byte[][] Lines, float[] LineWidths);
 
     private readonly DesignScreen screen;
 
-    public SceneRenderer(string fontPath, DesignScreen screen)
+    /// <summary>Draws with the atlas given, or raylib's own font when there is none.</summary>
+    public SceneRenderer(FontAtlas? atlas, DesignScreen screen)
     {
+        this.atlas = atlas;
         this.screen = screen;
-        if (File.Exists(fontPath))
+        font = atlas?.Font ?? Raylib.GetFontDefault();
+    }
+
+    /// <summary>Rasterises the font again when the window now draws its largest text at another size.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The renderer keeps the new atlas and disposes it")]
+    public void FitFontTo(float windowPixelsPerDesignPixel)
+    {
+        var wanted = FontAtlas.PixelSizeFor(windowPixelsPerDesignPixel);
+        if (atlas == null || atlas.PixelSize == wanted || FontAtlas.Rasterise(atlas.FontFile, wanted) is not FontAtlas fitted)
         {
-            // Latin-1 plus the curly quotes and the bullet, which the game's texts use.
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]).ToArray();
-            font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            hasFont = true;
+            return;
         }
-        else
-        {
-            font = Raylib.GetFontDefault();
-        }
+        atlas.Dispose();
+        atlas = fitted;
+        font = fitted.Font;
     }
 
     public void Draw(SceneTree scene)
@@ -183,7 +187,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The text's lines and their widths, measured once until the text or its size changes.</summary>
     private WrappedText Wrap(Text text, float fontSize, float spacing, float width)
     {
-        if (text.RenderCache is WrappedText cached && cached.Value == text.Value && cached.FontSize == fontSize && cached.Width == width)
+        if (text.RenderCache is WrappedText cached && cached.Value == text.Value && cached.FontSize == fontSize && cached.Width == width
+            && cached.AtlasSize == font.BaseSize)
         {
             return cached;
         }
@@ -196,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
     private WrappedText Measure(string value, float fontSize, float spacing, float width)
     {
         var lines = LineBreaker.Wrap(value, candidate => width <= 0 || Raylib.MeasureTextEx(font, candidate, fontSize, spacing).X <= width);
-        return new WrappedText(value, fontSize, width,
+        return new WrappedText(value, fontSize, width, font.BaseSize,
             lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
             lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());
     }
@@ -206,11 +211,5 @@ internal sealed class SceneRenderer : IDisposable
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
-    public void Dispose()
-    {
-        if (hasFont)
-        {
-            Raylib.UnloadFont(font);
-        }
-    }
+    public void Dispose() => atlas?.Dispose();
 }
