@@ -49,7 +49,7 @@ internal static class PopupBuilder
         CloseButton(ui, promo, layout, "PromoCloseButton");
 
         var credits = Popup(ui, canvas, layout, "CreditsPopup", 1100, "CREDITS",
-            "Tenvik\n\nEmoji artwork: Noto Emoji, © Google, Apache-2.0, modified.\n\nFont: Quicksand, © The Quicksand Project Authors, SIL Open Font License 1.1.\n\nSounds and music: made for Tenvik.");
+            $"Tenvik {Services.AppInfo.VersionName}\n\nEmoji artwork: Noto Emoji, © Google, Apache-2.0, modified.\n\nFont: Quicksand, © The Quicksand Project Authors, SIL Open Font License 1.1.\n\nSounds and music: made for Tenvik. Code: MIT licence.");
         var body = Body(credits).GameObject;
         body.Size = ui.Px(PanelWidth - 80, 640);
         body.LocalPosition = ui.At(0, -90);
