@@ -21,6 +21,9 @@ public sealed class RaylibBackend : IBackend
     private readonly DesignScreen screen;
     private readonly RaylibGamepads gamepads = new();
     private Vector2? lastMouse;
+    private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
+    private double lastPoll;
+    private bool drawing = true;
     private Action<string>? lateNotices;
     private volatile int targetFrameRate = FrameLoop.DefaultTargetFrameRate;
     private int appliedFrameRate = -1;
@@ -123,9 +126,11 @@ public sealed class RaylibBackend : IBackend
 
     public double PollInput(InputState input)
     {
-        if (appliedFrameRate != targetFrameRate)
+        var (draws, frameRate) = WindowAttention.For(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), hadFocus, targetFrameRate);
+        drawing = draws;
+        if (appliedFrameRate != frameRate)
         {
-            appliedFrameRate = targetFrameRate;
+            appliedFrameRate = frameRate;
             Raylib.SetTargetFPS(appliedFrameRate);
         }
         if (audio.Settle(out var notice))
@@ -173,11 +178,22 @@ public sealed class RaylibBackend : IBackend
             }
         }
         gamepads.Poll(input, Raylib.GetTime());
-        return Raylib.GetFrameTime();
+        // Measured here, as a frame that is not drawn leaves raylib's own frame time where it was.
+        var now = frameClock.Elapsed.TotalSeconds;
+        var elapsed = now - lastPoll;
+        lastPoll = now;
+        return elapsed;
     }
 
     public void Present(SceneTree scene)
     {
+        if (!drawing)
+        {
+            // Minimised: nothing to see, so nothing is drawn; the events still come, at a gentle pace.
+            Raylib.PollInputEvents();
+            Raylib.WaitTime(1.0 / WindowAttention.BackgroundFrameRate);
+            return;
+        }
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
         renderer.FitFontTo(box.Scale);
         Raylib.BeginDrawing();
