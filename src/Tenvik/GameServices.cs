@@ -25,7 +25,7 @@ public static class GameServices
             PrimaryAds = new PrimaryAdNetwork(ads),
             SecondAds = new SecondAdNetwork(ads),
             RemoteConfig = new HttpRemoteConfig(remote, log),
-            Pictures = new PictureSource(new ImageDownloader(DownloadTimeout, MaxPictureBytes, log), Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log),
+            Pictures = new PictureSource(new ImageDownloader(DownloadTimeout, MaxPictureBytes, log), Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log, engine.Pictures),
             UrlOpener = options.OpensAddresses ? new DesktopUrlOpener(log) : new RecordingUrlOpener(log),
             Notifications = options.Notifications(log),
             Intents = new IntentBridge(log),

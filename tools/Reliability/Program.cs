@@ -6,6 +6,8 @@ return args switch
     [StoreWriter.Command, var folder] => StoreWriter.Run(folder),
     ["monkey", .. var rest] => MonkeyCommand.Run(CommandOptions.Parse(rest)),
     ["soak", .. var rest] => SoakCommand.Run(CommandOptions.Parse(rest)),
+    ["pictures", .. var only] => PictureCommand.Run(only),
+    [PictureCommand.ChildCommand, var name] => PictureCommand.RunChild(name),
     _ => Usage(),
 };
 
@@ -15,6 +17,7 @@ static int Usage()
         usage: Reliability store-kill [--kills 300] [--seed N]
                Reliability monkey [--seeds 50] [--actions 2000] [--first-seed 1]
                Reliability soak [--laps 3]
+               Reliability pictures [CASE ...]
         """);
     return 2;
 }

@@ -177,7 +177,7 @@ internal static class StoreKill
         "{" + string.Join(", ", state.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")) + "}";
 
     /// <summary>This tool again, however it was started (apphost or "dotnet Reliability.dll").</summary>
-    private static ProcessStartInfo SelfCommand(params string[] args)
+    internal static ProcessStartInfo SelfCommand(params string[] args)
     {
         var host = Environment.ProcessPath!;
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
