@@ -87,7 +87,7 @@ public sealed class NotificationServiceTests
             received.Enqueue(n.Id);
             if (received.Count == 2)
             {
-                both.SetResult();
+                both.TrySetResult();
             }
         });
 
