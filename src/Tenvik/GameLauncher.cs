@@ -8,6 +8,8 @@ public static class GameLauncher
 {
     /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
     public const long DefaultHeadlessFrames = 600;
+    /// <summary>The exit status when another game holds the data folder.</summary>
+    public const int DataFolderInUseStatus = 3;
 
     public static int Run(GameOptions options, bool withWindow, bool driver, long? frames, string? screenshot, bool reportFirstFrame = false)
     {
@@ -27,7 +29,18 @@ public static class GameLauncher
         IBackend backend = withWindow ? new RaylibBackend(options.AssetsFolder, driver ? null : Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName)) : new HeadlessBackend();
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / Engine.DefaultTargetFrameRate);
-        using var host = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
+        GameHost started;
+        try
+        {
+            started = GameHost.Start(options with { OpensAddresses = withWindow && !driver }, backend, clock, console);
+        }
+        catch (DataFolderInUseException)
+        {
+            // GameHost has said so on standard error and in the folder's log.
+            backend.Dispose();
+            return DataFolderInUseStatus;
+        }
+        using var host = started;
         if (driver)
         {
             new DriverSession(host, Console.In, answers!).Run();

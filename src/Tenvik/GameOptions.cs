@@ -14,6 +14,8 @@ public sealed record GameOptions
     public bool OpensAddresses { get; init; }
     /// <summary>Sends the reminder notification; the desktop's notification service unless a test gives another.</summary>
     public Func<GameLog, INotificationService> Notifications { get; init; } = log => new DesktopNotificationService(log);
+    /// <summary>How saved progress meets the disk; tests put a refusing or slow disk here.</summary>
+    internal StoreFiles StoreFiles { get; init; } = new();
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/tenvik, else ~/.local/share/tenvik.</summary>
     public static string DefaultDataFolder()

@@ -3,7 +3,8 @@ using Tenvik.Reliability;
 return args switch
 {
     ["store-kill", .. var rest] => StoreKill.Run(CommandOptions.Parse(rest)),
-    [StoreWriter.Command, var folder] => StoreWriter.Run(folder),
+    [StoreWriter.Command, var folder, var mode] => StoreWriter.Run(folder, mode),
+    [StoreOpenCommand.Command, var folder] => StoreOpenCommand.Run(folder),
     ["monkey", .. var rest] => MonkeyCommand.Run(CommandOptions.Parse(rest)),
     ["soak", .. var rest] => SoakCommand.Run(CommandOptions.Parse(rest)),
     ["pictures", .. var only] => PictureCommand.Run(only),
@@ -14,7 +15,7 @@ return args switch
 static int Usage()
 {
     Console.Error.WriteLine("""
-        usage: Reliability store-kill [--kills 300] [--seed N]
+        usage: Reliability store-kill [--kills 300] [--seed N] [--mode keys|update|sets]
                Reliability monkey [--seeds 50] [--actions 2000] [--first-seed 1]
                Reliability soak [--laps 3]
                Reliability pictures [CASE ...]

@@ -27,7 +27,7 @@ internal sealed class TestGame : IDisposable
     private static INotificationService QuietNotifications(GameLog log) => new ScriptedNotifications(NotificationStatus.Scheduled);
 
     public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null,
-        Func<GameLog, INotificationService>? notifications = null)
+        Func<GameLog, INotificationService>? notifications = null, StoreFiles? storeFiles = null)
     {
         if (before != null)
         {
@@ -44,6 +44,7 @@ internal sealed class TestGame : IDisposable
             Seed = seed,
             Settings = settings ?? NoAds,
             Notifications = notifications ?? QuietNotifications,
+            StoreFiles = storeFiles ?? new StoreFiles(),
         };
         return new TestGame(GameHost.Start(options, new HeadlessBackend(), FrameClock.Fixed(1.0 / 60), TextWriter.Null));
     }
