@@ -22,8 +22,8 @@ var root = new RootCommand("Tenvik: four pictures, one word.")
 };
 root.SetAction(parsed =>
 {
-    var (settings, notice) = GameSettings.Load(parsed.GetValue(settingsFile) ?? GameSettings.DefaultFile());
-    if (notice != null)
+    var (settings, notices) = GameSettings.Load(parsed.GetValue(settingsFile) ?? GameSettings.DefaultFile());
+    foreach (var notice in notices)
     {
         Console.Error.WriteLine(notice);
     }

@@ -20,8 +20,11 @@ internal sealed class TestGame : IDisposable
     public PreferencesStore Prefs => Engine.Prefs;
 
     /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
-    /// <summary>Ads never fill unless a test's settings say so, so no advertisement covers the board by chance.</summary>
-    public static readonly GameSettings NoAds = new() { AdFillRate = 0 };
+    /// <summary>
+    /// Ads never fill unless a test's settings say so, so no advertisement covers the board by
+    /// chance; the tests' servers are on loopback, so local addresses are allowed.
+    /// </summary>
+    public static readonly GameSettings NoAds = new() { AdFillRate = 0, AllowLocalAddresses = true };
 
     /// <summary>No test sends a real desktop notification.</summary>
     private static INotificationService QuietNotifications(GameLog log) => new ScriptedNotifications(NotificationStatus.Scheduled);

@@ -8,29 +8,8 @@ internal class StoreFiles
 {
     public virtual FileRead Read(string path, int maxBytes) => UnixFile.ReadRegular(path, maxBytes);
 
-    /// <summary>
-    /// A temporary file of this writer's own (made new, so never through a planted link), flushed,
-    /// renamed over the file, and the folder synced so the rename outlives a power cut.
-    /// </summary>
-    public virtual void Replace(string path, byte[] bytes)
-    {
-        var temporary = $"{path}.{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            throw;
-        }
-        UnixFile.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-    }
+    /// <summary>Replaced whole: see <see cref="AtomicFile.Replace"/>.</summary>
+    public virtual void Replace(string path, byte[] bytes) => AtomicFile.Replace(path, bytes);
 
     /// <summary>Moves the file to a name of its own beside it, never over an earlier one; returns that name.</summary>
     public virtual string MoveAside(string path)
@@ -59,7 +38,7 @@ internal class StoreFiles
             // prefs.json.tmp, from before writers had names of their own, has no writer left to wait for.
             if (name == prefix + "tmp" || IsAbandoned(name[prefix.Length..]))
             {
-                TryDelete(leftover);
+                AtomicFile.TryDelete(leftover);
             }
         }
     }
@@ -71,17 +50,5 @@ internal class StoreFiles
         return writerAndSuffix.EndsWith(".tmp", StringComparison.Ordinal) && dash > 0
             && int.TryParse(writerAndSuffix[..dash], out var writer)
             && writer != Environment.ProcessId && !UnixFile.IsRunning(writer);
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: it is named for its writer, so it is in nobody's way.
-        }
     }
 }
