@@ -17,7 +17,7 @@ public static class GameServices
         // The ads draw from a random source of their own, so they never change the boards of a seeded run.
         var ads = new AdSimulator(settings.AdSimulation, options.Seed ^ 0x5EED, engine.Time);
         var remote = new RemoteConfigSettings(settings.RemoteConfigUrl, Path.Combine(options.AssetsFolder, "remote-defaults.json"),
-            RemoteTimeout, MaxRemoteBytes, TimeSpan.Zero);
+            RemoteTimeout, MaxRemoteBytes, TimeSpan.Zero, settings.AllowLocalAddresses);
         return new PlatformServices
         {
             Analytics = new AnalyticsLog(dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log),
@@ -25,7 +25,7 @@ public static class GameServices
             PrimaryAds = new PrimaryAdNetwork(ads),
             SecondAds = new SecondAdNetwork(ads),
             RemoteConfig = new HttpRemoteConfig(remote, log),
-            Pictures = new PictureSource(new ImageDownloader(DownloadTimeout, MaxPictureBytes, log), Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log, engine.Pictures),
+            Pictures = new PictureSource(new ImageDownloader(DownloadTimeout, MaxPictureBytes, log, allowLocalAddresses: settings.AllowLocalAddresses), Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log, engine.Pictures),
             UrlOpener = options.OpensAddresses ? new DesktopUrlOpener(log) : new RecordingUrlOpener(log),
             Notifications = options.Notifications(log),
             Intents = new IntentBridge(log),

@@ -37,7 +37,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("/duplicate-keys")]
     public async Task Remote_values_that_cannot_be_trusted_fail_with_one_line_and_are_not_applied(string path)
     {
-        var config = new HttpRemoteConfig(new RemoteConfigSettings(server.Url(path), Path.Combine(folder, "absent.json"), ShortTimeout, 64 * 1024, TimeSpan.Zero), log);
+        var config = new HttpRemoteConfig(new RemoteConfigSettings(server.Url(path), Path.Combine(folder, "absent.json"), ShortTimeout, 64 * 1024, TimeSpan.Zero, AllowLocalAddresses: true), log);
         owned.Add(config);
         config.GetDefaultInstance();
 

@@ -29,7 +29,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     {
         this.settings = settings;
         this.log = log;
-        http = new LimitedHttpClient(settings.Timeout, settings.MaxBytes, handler);
+        http = new LimitedHttpClient(settings.Timeout, settings.MaxBytes, handler, settings.AllowLocalAddresses);
     }
 
     public FetchInfo Info
