@@ -1,28 +1,41 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Tenvik.Platform;
 
 namespace Tenvik.Driver;
 
 /// <summary>
 /// Reads one JSON command a line and answers one JSON line each. Taps go through the real hit
-/// testing; time moves only when a command says so.
+/// testing; time moves only when a command says so. Nothing a command does ends the session: an
+/// exception is an error answer.
 /// </summary>
 public sealed class DriverSession(GameHost host, TextReader input, TextWriter output)
 {
+    /// <summary>The longest command line read; a longer one is an error answer.</summary>
+    public const int MaxLineChars = 1024 * 1024;
+    /// <summary>The longest name setPref writes, and how many names it lets the store hold.</summary>
+    public const int MaxKeyLength = 64;
+    public const int MaxSavedKeys = 256;
+
+    // A remote number can be NaN or infinite, which JSON has no number for: it is written as a string.
+    private static readonly JsonSerializerOptions AnswerJson = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+    private static readonly HashSet<string> KeyNames = new(Enum.GetNames<GameKey>(), StringComparer.Ordinal);
+
     private readonly Engine engine = host.Engine;
 
-    /// <summary>Serves commands until quit, the end of input, or the game quitting itself.</summary>
+    /// <summary>Serves commands until quit, the end of input, or the game quitting itself. Blank lines are skipped, unanswered.</summary>
     public void Run()
     {
-        while (input.ReadLine() is string line)
+        var lines = new LineReader(input, MaxLineChars);
+        while (lines.Next() is var (line, tooLong))
         {
-            if (line.Trim().Length == 0)
+            if (!tooLong && line.Trim().Length == 0)
             {
                 continue;
             }
-            var answer = Handle(line);
-            output.WriteLine(answer.ToJsonString());
+            var answer = tooLong ? Error($"the line is longer than {MaxLineChars} characters") : Handle(line);
+            output.WriteLine(Serialize(answer));
             output.Flush();
             if (engine.QuitRequested)
             {
@@ -50,6 +63,25 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException or ArgumentException)
         {
             return Error(e.Message);
+        }
+        catch (Exception e)
+        {
+            // Whatever a component throws, the session goes on and says what happened.
+            engine.Log.Error($"The driver's command failed: {e}");
+            return Error($"the command failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>The answer as one JSON line; one that cannot be written is an error answer instead.</summary>
+    public static string Serialize(JsonObject answer)
+    {
+        try
+        {
+            return answer.ToJsonString(AnswerJson);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or JsonException)
+        {
+            return Error($"the answer could not be written as JSON: {e.Message}").ToJsonString();
         }
     }
 
@@ -95,10 +127,12 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
 
     private JsonObject PressKey(string name)
     {
-        if (!Enum.TryParse<GameKey>(name, ignoreCase: false, out var key))
+        // Only the names themselves: the enum parser would also take "99999", "A, B" and " Escape ".
+        if (!KeyNames.Contains(name))
         {
-            throw new InvalidOperationException($"unknown key '{name}'");
+            throw new InvalidOperationException($"unknown key '{WebAddress.ForLog(name)}'");
         }
+        var key = Enum.Parse<GameKey>(name);
         engine.Input.QueueKey(key);
         var answer = RunFrames(1);
         answer["quit"] = engine.QuitRequested;
@@ -126,6 +160,15 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
 
     private JsonObject SetPref(string key, int value)
     {
+        // Either would make a file the next start refuses as not the game's.
+        if (key.Length is 0 or > MaxKeyLength)
+        {
+            throw new InvalidOperationException($"'key' must be 1 to {MaxKeyLength} characters");
+        }
+        if (!engine.Prefs.HasKey(key) && engine.Prefs.All.Count >= MaxSavedKeys)
+        {
+            throw new InvalidOperationException($"the store holds {MaxSavedKeys} names already");
+        }
         engine.Prefs.SetInt(key, value);
         return new JsonObject { ["ok"] = true };
     }
