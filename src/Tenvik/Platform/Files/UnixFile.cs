@@ -16,7 +16,7 @@ internal static partial class UnixFile
     private static readonly int ODirectory = IsArm ? 0x4000 : 0x10000;
     private static readonly int ONoFollow = IsArm ? 0x8000 : 0x20000;
 
-    private const int NoSuchFile = 2, Interrupted = 4, WouldBlock = 11, PermissionDenied = 13, NotPermitted = 1, NotADirectory = 20, TooManyLinks = 40;
+    private const int NoSuchFile = 2, Interrupted = 4, WouldBlock = 11, PermissionDenied = 13, NotPermitted = 1, NotADirectory = 20, Invalid = 22, TooManyLinks = 40;
     private const int EmptyPath = 0x1000, WantType = 0x1, WantSize = 0x200;
     private const int TypeMask = 0xF000, RegularType = 0x8000;
     private const int LockExclusive = 2, LockNonBlocking = 4;
@@ -126,9 +126,10 @@ internal static partial class UnixFile
     public static void SyncFolder(string folder)
     {
         using var handle = Checked(Open(folder, OReadOnly | ODirectory | OCloseOnExec, 0), folder);
-        if (FSync(handle) != 0)
+        // EINVAL: a file system that cannot sync folders, which is no failure of this write.
+        if (FSync(handle) != 0 && Marshal.GetLastPInvokeError() is var error and not Invalid)
         {
-            throw new IOException($"{folder} could not be synced: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+            throw new IOException($"{folder} could not be synced: {Marshal.GetPInvokeErrorMessage(error)}");
         }
     }
 

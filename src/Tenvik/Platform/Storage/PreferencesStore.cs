@@ -21,6 +21,7 @@ public sealed class PreferencesStore : IDisposable
     private readonly BackgroundWriter? writer;
     private bool writeFailureLogged;
     private bool lastWriteSucceeded = true;
+    private bool disposed;
 
     /// <summary>A store that lives only in memory: for tests, or with a notice when the data folder cannot be used.</summary>
     public static PreferencesStore InMemory(GameLog log, string? notice = null) => new(null, log, StoreWrites.Synchronous, new StoreFiles(), notice);
@@ -102,10 +103,14 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>Waits until every change made so far is on disk; false when the last write was refused.</summary>
-    public bool Flush() => writer?.Flush() ?? lastWriteSucceeded;
+    public bool Flush() => writer != null && !disposed ? writer.Flush() : lastWriteSucceeded;
 
-    /// <summary>Writes what is pending and stops the writer thread.</summary>
-    public void Dispose() => writer?.Dispose();
+    /// <summary>Writes what is pending and stops the writer thread; a change after this is written at once.</summary>
+    public void Dispose()
+    {
+        writer?.Dispose();
+        disposed = true;
+    }
 
     /// <summary>Reads the file; false when it may not be written over this run.</summary>
     private bool Load(string file)
@@ -191,13 +196,13 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
         var snapshot = Serialize();
-        if (writer != null)
+        if (writer != null && !disposed)
         {
             writer.Enqueue(snapshot);
         }
         else
         {
-            lastWriteSucceeded = Write(snapshot);
+            Write(snapshot);
         }
     }
 
@@ -208,6 +213,7 @@ public sealed class PreferencesStore : IDisposable
         {
             files.Replace(path!, snapshot);
             writeFailureLogged = false;
+            lastWriteSucceeded = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -218,6 +224,7 @@ public sealed class PreferencesStore : IDisposable
                 log.Info($"Saved progress could not be written ({e.Message}); playing on, the next change tries again");
                 writeFailureLogged = true;
             }
+            lastWriteSucceeded = false;
             return false;
         }
     }
