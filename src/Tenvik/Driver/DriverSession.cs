@@ -67,7 +67,7 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         catch (Exception e)
         {
             // Whatever a component throws, the session goes on and says what happened.
-            engine.Log.Error($"The driver's command failed: {e}");
+            engine.Log.Error($"The driver's command failed: {e.ToString().ReplaceLineEndings(" | ")}");
             return Error($"the command failed: {e.GetType().Name}: {e.Message}");
         }
     }

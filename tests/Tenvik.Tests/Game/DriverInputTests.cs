@@ -109,6 +109,34 @@ public sealed class DriverInputTests : IDisposable
         Assert.True((bool)got[1]["ok"]!);
     }
 
+    [Fact]
+    public void A_component_that_throws_in_a_frame_gets_an_error_answer_and_the_session_goes_on()
+    {
+        using var game = TestGame.Start();
+        var faulty = game.Engine.Scene.CreateObject("Faulty").AddComponent(new ThrowsOnce());
+
+        var got = Session(game, new StringReader("{\"cmd\":\"frames\",\"n\":3}\n{\"cmd\":\"frames\",\"n\":3}\n"));
+
+        Assert.Equal([false, true], got.Select(a => (bool)a["ok"]!));
+        Assert.Contains("KeyNotFoundException", (string?)got[0]["error"]);
+        Assert.True(faulty.Threw);
+    }
+
+    /// <summary>Throws what no command expects, on its first frame only.</summary>
+    private sealed class ThrowsOnce : Platform.Behaviour
+    {
+        public bool Threw { get; private set; }
+
+        protected internal override void Frame()
+        {
+            if (!Threw)
+            {
+                Threw = true;
+                throw new KeyNotFoundException("a component lost its way");
+            }
+        }
+    }
+
     /// <summary>A line of this many spaces, made as it is read, then the rest.</summary>
     private sealed class HugeLineReader(long spaces, string rest) : TextReader
     {
