@@ -48,8 +48,8 @@ internal sealed class GameCommandLine
 
     private GameOptions Options(ParseResult parsed)
     {
-        var (settings, notice) = GameSettings.Load(parsed.GetValue(settingsFile) ?? GameSettings.DefaultFile());
-        if (notice != null)
+        var (settings, notices) = GameSettings.Load(parsed.GetValue(settingsFile) ?? GameSettings.DefaultFile());
+        foreach (var notice in notices)
         {
             Console.Error.WriteLine(notice);
         }

@@ -9,6 +9,8 @@ public static class GameLauncher
     /// <summary>Headless runs without a frame budget stop after this many frames.</summary>
     public const long DefaultHeadlessFrames = 600;
     public const string Title = "Tenvik";
+    /// <summary>The exit status when another game holds the data folder.</summary>
+    public const int DataFolderInUseStatus = 3;
 
     // Arguments that surely mean no game window; any other line may be a windowed start.
     private static readonly HashSet<string> WindowlessArguments = new(StringComparer.Ordinal)
@@ -40,7 +42,16 @@ public static class GameLauncher
             var options = makeOptions();
             return GameHost.Start(withWindow && !driver ? ForThePlayer(options) : options, backend, clock, console);
         }
-        var host = withWindow ? StartInWindow(() => driver ? null : PlacementFile, Start)! : Start(new HeadlessBackend());
+        GameHost host;
+        try
+        {
+            host = withWindow ? StartInWindow(() => driver ? null : PlacementFile, Start)! : StartHeadless(Start);
+        }
+        catch (DataFolderInUseException)
+        {
+            // GameHost has said so on standard error and in the folder's log.
+            return DataFolderInUseStatus;
+        }
         if (driver)
         {
             using (host)
@@ -62,19 +73,27 @@ public static class GameLauncher
     /// <summary>
     /// Opens the window while <paramref name="parse"/> reads the command line on a worker and, when
     /// <paramref name="windowedOptions"/> finds it asks for the game in a window, builds the game there.
-    /// Without a host the window closed unseen and the parse is for the caller to carry out.
+    /// Without a host the window closed unseen and the parse is for the caller to carry out, unless
+    /// the exit status is set: the game could not start (another game holds its folder).
     /// </summary>
-    public static (T Parsed, GameHost? Host) StartEarly<T>(Func<T> parse, Func<T, GameOptions?> windowedOptions)
+    public static (T Parsed, GameHost? Host, int? ExitStatus) StartEarly<T>(Func<T> parse, Func<T, GameOptions?> windowedOptions)
     {
         T parsed = default!;
-        var host = StartInWindow(() => PlacementFile, backend =>
+        try
         {
-            parsed = parse();
-            return windowedOptions(parsed) is { } options
-                ? GameHost.Start(ForThePlayer(options), backend, FrameClock.Real(), Console.Error)
-                : null;
-        });
-        return (parsed, host);
+            var host = StartInWindow(() => PlacementFile, backend =>
+            {
+                parsed = parse();
+                return windowedOptions(parsed) is { } options
+                    ? GameHost.Start(ForThePlayer(options), backend, FrameClock.Real(), Console.Error)
+                    : null;
+            });
+            return (parsed, host, null);
+        }
+        catch (DataFolderInUseException)
+        {
+            return (parsed, null, DataFolderInUseStatus);
+        }
     }
 
     /// <summary>Runs frames until the game or the window asks to quit, then saves the screenshot asked for.</summary>
@@ -121,6 +140,22 @@ public static class GameLauncher
         Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png"),
         placementFile,
         DesktopIdentity.Id);
+
+    /// <summary>The game on the headless backend, which goes with it when another game holds the folder.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The host owns the backend once it has started")]
+    private static GameHost StartHeadless(Func<IBackend, GameHost> start)
+    {
+        var backend = new HeadlessBackend();
+        try
+        {
+            return start(backend);
+        }
+        catch
+        {
+            backend.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Where the window's size and place are remembered, beside the settings.</summary>
     private static string PlacementFile => Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName);

@@ -20,14 +20,21 @@ public sealed record GameOptions
     public Func<GameLog, TimeProvider, INotificationService> Notifications { get; init; } = (log, time) => new DesktopNotificationService(log, time);
     /// <summary>The wall clock of the services (fetch times, throttles, the reminder); tests give a fake one.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
+    /// <summary>How saved progress meets the disk; tests put a refusing or slow disk here.</summary>
+    internal StoreFiles StoreFiles { get; init; } = new();
 
     /// <summary>The user's data folder: $XDG_DATA_HOME/tenvik, else ~/.local/share/tenvik.</summary>
-    public static string DefaultDataFolder()
+    public static string DefaultDataFolder() => Path.Combine(XdgFolder("XDG_DATA_HOME", Path.Combine(".local", "share")), "tenvik");
+
+    /// <summary>
+    /// A base folder of the XDG rules: the variable when it holds an absolute path, else the folder
+    /// under the home folder. A relative one is ignored, as the rules say, not taken from the current folder.
+    /// </summary>
+    public static string XdgFolder(string variable, string underHome)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(root, "tenvik");
+        var value = Environment.GetEnvironmentVariable(variable);
+        return !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value)
+            ? value
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), underHome);
     }
 }

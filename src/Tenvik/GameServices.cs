@@ -22,11 +22,11 @@ public sealed class GameServices : IDisposable
         // The ads draw from a random source of their own, so they never change the boards of a seeded run.
         Ads = new AdSimulator(settings.AdSimulation, options.Seed ^ 0x5EED, engine.Time);
         var remote = new RemoteConfigSettings(settings.RemoteConfigUrl, Path.Combine(options.AssetsFolder, "remote-defaults.json"),
-            RemoteTimeout, MaxRemoteBytes, TimeSpan.Zero);
-        downloader = new ImageDownloader(DownloadTimeout, MaxPictureBytes, log, options.Time);
+            RemoteTimeout, MaxRemoteBytes, TimeSpan.Zero, settings.AllowLocalAddresses);
+        downloader = new ImageDownloader(DownloadTimeout, MaxPictureBytes, log, options.Time, allowLocalAddresses: settings.AllowLocalAddresses);
         Analytics = new AnalyticsLog(dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl"), log, options.Time);
         RemoteValues = new RemoteValuesSource(remote, log, options.Time);
-        Pictures = new PictureSource(downloader, Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log);
+        Pictures = new PictureSource(downloader, Path.Combine(options.AssetsFolder, "Pictures", "Ui"), log, engine.Pictures);
         UrlOpener = options.UrlOpener?.Invoke(log) ?? (options.OpensAddresses ? new DesktopUrlOpener(log) : new RecordingUrlOpener(log));
         Notifications = options.Notifications(log, options.Time);
         Time = options.Time;

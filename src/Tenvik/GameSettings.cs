@@ -1,28 +1,30 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
-
 using Tenvik.Services.Ads;
+using Tenvik.Services.Online;
 
 namespace Tenvik;
 
 /// <summary>
 /// The player's settings file, settings.json in $XDG_CONFIG_HOME/tenvik (else ~/.config/tenvik):
 /// ad identifiers and the ad simulation, the remote values address and the store page. Every entry is
-/// optional; a missing or unreadable file gives the defaults.
+/// optional; each is taken on its own, so one bad entry costs only itself.
 /// </summary>
 public sealed record GameSettings
 {
     public const string FileName = "settings.json";
     public const string PrimaryNetwork = "primary";
     public const string SecondNetwork = "second";
+    // One instance for the default, so settings that differ in nothing compare equal.
+    private static readonly string[] BothNetworks = [PrimaryNetwork, SecondNetwork];
+    private static readonly string[] PrimaryAlone = [PrimaryNetwork];
 
-    private static readonly JsonSerializerOptions Json = new()
+    /// <summary>Far beyond any real settings file.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    private static readonly JsonDocumentOptions Json = new()
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
     };
 
     public string PrimaryRewardedPlacement { get; init; } = "tenvik-rewarded";
@@ -39,38 +41,104 @@ public sealed record GameSettings
     public double AdLoadLatencySeconds { get; init; } = 1.5;
     public double AdVideoSeconds { get; init; } = 5;
     /// <summary>The ad networks asked for videos and interstitials, first choice first: "primary", "second".</summary>
-    public IReadOnlyList<string> AdNetworkOrder { get; init; } = [PrimaryNetwork, SecondNetwork];
+    public IReadOnlyList<string> AdNetworkOrder { get; init; } = BothNetworks;
     /// <summary>Where the remote values are fetched (a JSON object of strings); none reads the bundled defaults.</summary>
     public string? RemoteConfigUrl { get; init; }
     /// <summary>The game's page in the app store, for rating and in the share message.</summary>
     public string StorePageUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.tenvik.wordgame";
+    /// <summary>Whether remote values and pictures may come from this machine or the local network; for a test server.</summary>
+    public bool AllowLocalAddresses { get; init; }
 
-    public static string DefaultFile()
+    /// <summary>Each entry of the file: its name, and how a value of the right kind is taken (null for one of the wrong kind).</summary>
+    private static readonly Dictionary<string, Func<GameSettings, JsonElement, GameSettings?>> Entries = new(StringComparer.Ordinal)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config")
-            : xdg;
-        return Path.Combine(root, "tenvik", FileName);
-    }
+        ["primaryRewardedPlacement"] = (s, v) => Text(v) is string t ? s with { PrimaryRewardedPlacement = t } : null,
+        ["primaryInterstitialPlacement"] = (s, v) => Text(v) is string t ? s with { PrimaryInterstitialPlacement = t } : null,
+        ["primaryTestDevice"] = (s, v) => TextOrNull(v) is (true, var t) ? s with { PrimaryTestDevice = t } : null,
+        ["secondAppId"] = (s, v) => Text(v) is string t ? s with { SecondAppId = t } : null,
+        ["secondRewardedUnit"] = (s, v) => Text(v) is string t ? s with { SecondRewardedUnit = t } : null,
+        ["secondBannerUnit"] = (s, v) => Text(v) is string t ? s with { SecondBannerUnit = t } : null,
+        ["secondInterstitialUnit"] = (s, v) => Text(v) is string t ? s with { SecondInterstitialUnit = t } : null,
+        ["adFillRate"] = (s, v) => Number(v) is double d ? s with { AdFillRate = d } : null,
+        ["adLoadLatencySeconds"] = (s, v) => Number(v) is double d ? s with { AdLoadLatencySeconds = d } : null,
+        ["adVideoSeconds"] = (s, v) => Number(v) is double d ? s with { AdVideoSeconds = d } : null,
+        ["adNetworkOrder"] = (s, v) => TextList(v) is string[] names ? s with { AdNetworkOrder = names } : null,
+        ["remoteConfigUrl"] = (s, v) => TextOrNull(v) is (true, var t) ? s with { RemoteConfigUrl = t } : null,
+        ["storePageUrl"] = (s, v) => Text(v) is string t ? s with { StorePageUrl = t } : null,
+        ["allowLocalAddresses"] = (s, v) => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? s with { AllowLocalAddresses = v.GetBoolean() } : null,
+    };
 
-    /// <summary>Reads the file; problems are reported through the returned notice, never thrown.</summary>
-    public static (GameSettings Settings, string? Notice) Load(string file)
+    /// <summary>$XDG_CONFIG_HOME/tenvik/settings.json, else ~/.config/tenvik/settings.json.</summary>
+    public static string DefaultFile() => Path.Combine(GameOptions.XdgFolder("XDG_CONFIG_HOME", ".config"), "tenvik", FileName);
+
+    /// <summary>Reads the file; each problem is one notice, never an exception.</summary>
+    public static (GameSettings Settings, IReadOnlyList<string> Notices) Load(string file)
     {
-        if (!File.Exists(file))
+        // A FIFO would hold the start for ever, a device like /dev/zero fill memory: neither is read.
+        var read = UnixFile.ReadRegular(file, MaxFileBytes);
+        if (read.Outcome == FileReadOutcome.Missing)
         {
-            return (new GameSettings(), null);
+            return (new GameSettings(), []);
+        }
+        if (read.Bytes == null)
+        {
+            return (new GameSettings(), [$"The settings file {file} could not be read ({read.Detail}); using the defaults"]);
         }
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(file), Json) ?? new GameSettings();
-            return (settings.Checked(), null);
+            using var document = JsonDocument.Parse(read.Bytes, Json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return (new GameSettings(), [$"The settings file {file} is not a JSON object; using the defaults"]);
+            }
+            var settings = new GameSettings();
+            var notices = new List<string>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                var name = WebAddress.ForLog(entry.Name);
+                if (!Entries.TryGetValue(entry.Name, out var take))
+                {
+                    notices.Add($"The settings file {file}: ignored '{name}', which is not a setting");
+                }
+                else if (!seen.Add(entry.Name))
+                {
+                    notices.Add($"The settings file {file}: ignored the second '{name}'");
+                }
+                else if (take(settings, entry.Value) is GameSettings taken)
+                {
+                    settings = taken;
+                }
+                else
+                {
+                    notices.Add($"The settings file {file}: ignored '{name}', whose value is not of its kind; using its default");
+                }
+            }
+            return (settings.Checked(), notices);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (JsonException e)
         {
-            return (new GameSettings(), $"The settings file {file} could not be read ({e.Message}); using the defaults");
+            return (new GameSettings(), [$"The settings file {file} is not valid JSON ({e.Message}); using the defaults"]);
         }
     }
+
+    private static string? Text(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    /// <summary>An array of texts, or null when the value is anything else.</summary>
+    private static string[]? TextList(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(item => item.ValueKind == JsonValueKind.String)
+            ? value.EnumerateArray().Select(item => item.GetString()!).ToArray()
+            : null;
+
+    private static (bool Taken, string? Text) TextOrNull(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => (true, value.GetString()),
+        JsonValueKind.Null => (true, null),
+        _ => (false, null),
+    };
+
+    private static double? Number(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && double.IsFinite(number) ? number : null;
 
     public AdSimulationSettings AdSimulation => new(AdFillRate, AdLoadLatencySeconds, AdVideoSeconds);
 
@@ -84,9 +152,9 @@ public sealed record GameSettings
     };
 
     /// <summary>The known network names in their order, each once; with none known, the primary alone.</summary>
-    private static string[] KnownNetworks(IReadOnlyList<string>? order)
+    private static IReadOnlyList<string> KnownNetworks(IReadOnlyList<string>? order)
     {
         var known = (order ?? []).Where(name => name is PrimaryNetwork or SecondNetwork).Distinct().ToArray();
-        return known.Length > 0 ? known : [PrimaryNetwork];
+        return known.Length == 0 || known.SequenceEqual(PrimaryAlone) ? PrimaryAlone : known.SequenceEqual(BothNetworks) ? BothNetworks : known;
     }
 }

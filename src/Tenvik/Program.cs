@@ -12,5 +12,5 @@ if (!GameLauncher.OpensWindowEarly(args))
 }
 // A desktop start: the window opens at once, and the command line is read and the game built beside it.
 GameCommandLine? commandLine = null;
-var (line, host) = GameLauncher.StartEarly(() => (commandLine = new GameCommandLine()).Parse(args), parsed => commandLine!.WindowedGame(parsed));
-return host == null ? line.Invoke() : commandLine!.Play(line, host);
+var (line, host, status) = GameLauncher.StartEarly(() => (commandLine = new GameCommandLine()).Parse(args), parsed => commandLine!.WindowedGame(parsed));
+return status ?? (host == null ? line.Invoke() : commandLine!.Play(line, host));

@@ -3,6 +3,7 @@ global using Tenvik.Engine.Animation;
 global using Tenvik.Engine.Assets;
 global using Tenvik.Engine.Audio;
 global using Tenvik.Engine.Backends;
+global using Tenvik.Engine.Files;
 global using Tenvik.Engine.Input;
 global using Tenvik.Engine.Log;
 global using Tenvik.Engine.Scene;

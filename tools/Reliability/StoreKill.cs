@@ -6,7 +6,8 @@ namespace Tenvik.Reliability;
 
 /// <summary>
 /// Kills store writers with SIGKILL at random moments and checks after each kill that the store
-/// holds the state before the write in flight or after it, and every write reported complete.
+/// holds the last confirmed state or a later one the writer really made, in order, and never a
+/// mix of two. "--mode keys" counts single keys; "--mode update" makes win-like updates of five keys.
 /// </summary>
 internal static class StoreKill
 {
@@ -16,53 +17,67 @@ internal static class StoreKill
     {
         var kills = options.Int("kills", 300);
         var seed = options.Int("seed", Environment.TickCount);
+        var mode = options.Text("mode", "keys");
+        if (mode is not ("keys" or "update" or "sets"))
+        {
+            throw new ArgumentException("--mode is keys, update or sets");
+        }
         var random = new Random(seed);
         var folder = Directory.CreateTempSubdirectory("tenvik-store-kill-").FullName;
         var figures = new Figures();
         var violations = new List<string>();
         try
         {
-            var state = Seed(folder);
+            var state = Seed(folder, mode);
             for (var kill = 1; kill <= kills && violations.Count == 0; kill++)
             {
-                state = KillOne(folder, state, random, figures, message => violations.Add($"kill {kill}: {message}"));
+                state = KillOne(folder, mode, state, random, figures, message => violations.Add($"kill {kill}: {message}"));
             }
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+        Console.WriteLine($"mode: {mode}");
         Console.WriteLine($"seed: {seed}");
         Console.WriteLine($"kills: {figures.Kills}");
-        Console.WriteLine($"writes confirmed: {figures.Confirmed}");
-        Console.WriteLine($"kills that left the temporary file (mid-write): {figures.TemporaryLeft}");
-        Console.WriteLine($"stores found as before the write in flight: {figures.Before}");
-        Console.WriteLine($"stores found as after the write in flight: {figures.After}");
+        Console.WriteLine($"{(mode == "keys" ? "writes" : "updates")} confirmed: {figures.Confirmed}");
+        Console.WriteLine($"kills that left a temporary file (mid-write): {figures.TemporaryLeft}");
+        Console.WriteLine($"stores found as last confirmed: {figures.Before}");
+        Console.WriteLine($"stores found as a later, unconfirmed change: {figures.After}");
         Console.WriteLine($"confirmed writes lost: {figures.Lost}");
+        Console.WriteLine($"torn updates: {figures.Torn}");
         Console.WriteLine($"violations: {violations.Count}");
         violations.ForEach(Console.Error.WriteLine);
         return violations.Count == 0 ? 0 : 1;
     }
 
     /// <summary>A store with some progress in it, so an empty or missing file can never pass for the state before.</summary>
-    private static Dictionary<string, int> Seed(string folder)
+    private static Dictionary<string, int> Seed(string folder, string mode)
     {
         var store = PreferencesStore.Open(folder, new GameLog(TextWriter.Null, null));
-        foreach (var key in StoreWriter.Keys)
+        if (mode != "keys")
         {
-            store.SetInt(key, 100);
+            WinUpdate.Apply(store, 100);
         }
-        store.SetInt("SOUND", 1);
+        else
+        {
+            foreach (var key in StoreWriter.Keys)
+            {
+                store.SetInt(key, 100);
+            }
+            store.SetInt("SOUND", 1);
+        }
         return new Dictionary<string, int>(store.All);
     }
 
-    private static Dictionary<string, int> KillOne(string folder, Dictionary<string, int> before, Random random, Figures figures, Action<string> violation)
+    private static Dictionary<string, int> KillOne(string folder, string mode, Dictionary<string, int> before, Random random, Figures figures, Action<string> violation)
     {
-        var confirmed = new Dictionary<string, int>(before);
-        var written = 0;
+        var sequence = new Sequence(mode, before);
+        var confirmed = 0;
         var linesToWaitFor = random.Next(1, 12);
         var delay = TimeSpan.FromMilliseconds(random.NextDouble() * 3);
-        using var child = Process.Start(SelfCommand(StoreWriter.Command, folder))!;
+        using var child = Process.Start(SelfCommand(StoreWriter.Command, folder, mode))!;
         var lines = new BlockingCollection<string>();
         var reader = Task.Run(() =>
         {
@@ -74,17 +89,15 @@ internal static class StoreKill
         });
         void Take(string line)
         {
-            var key = StoreWriter.Keys[written % StoreWriter.Keys.Length];
-            var expected = $"{key}={confirmed[key] + 1}";
+            var expected = sequence.Line(confirmed + 1);
             if (line != expected)
             {
                 violation($"the writer reported '{line}' where '{expected}' was due");
                 return;
             }
-            confirmed[key]++;
-            written++;
+            confirmed++;
         }
-        while (written < linesToWaitFor && lines.TryTake(out var line, ChildDeadline))
+        while (confirmed < linesToWaitFor && lines.TryTake(out var line, ChildDeadline))
         {
             Take(line);
         }
@@ -101,23 +114,24 @@ internal static class StoreKill
             Take(line);
         }
         figures.Kills++;
-        figures.Confirmed += written;
-        if (written < linesToWaitFor)
+        figures.Confirmed += confirmed;
+        if (confirmed < linesToWaitFor)
         {
-            violation($"the writer stopped after {written} writes: {child.StandardError.ReadToEnd()}");
+            violation($"the writer stopped after {confirmed} confirmed changes: {child.StandardError.ReadToEnd()}");
         }
-        if (File.Exists(Path.Combine(folder, PreferencesStore.FileName + ".tmp")))
+        if (Directory.GetFiles(folder, PreferencesStore.FileName + ".*.tmp").Length > 0)
         {
             figures.TemporaryLeft++;
         }
-        return Check(folder, confirmed, written, figures, violation);
+        return Check(folder, sequence, confirmed, figures, violation);
     }
 
-    /// <summary>The store as a fresh start finds it, which must be the confirmed state or that plus the write in flight.</summary>
-    private static Dictionary<string, int> Check(string folder, Dictionary<string, int> confirmed, int written, Figures figures, Action<string> violation)
+    /// <summary>
+    /// The store as a fresh start finds it: the confirmed state, or the state after one of the
+    /// changes the writer made after it, none of which it had confirmed yet.
+    /// </summary>
+    private static Dictionary<string, int> Check(string folder, Sequence sequence, int confirmed, Figures figures, Action<string> violation)
     {
-        var inFlight = StoreWriter.Keys[written % StoreWriter.Keys.Length];
-        var after = new Dictionary<string, int>(confirmed) { [inFlight] = confirmed[inFlight] + 1 };
         var file = Path.Combine(folder, PreferencesStore.FileName);
         var raw = ReadRaw(file, violation);
         var log = new GameLog(TextWriter.Null, null);
@@ -134,19 +148,26 @@ internal static class StoreKill
         {
             violation("the store read back differs from the file's contents");
         }
-        if (Same(found, confirmed))
+        var expected = sequence.State(confirmed);
+        if (Same(found, expected))
         {
             figures.Before++;
+            return found;
         }
-        else if (Same(found, after))
+        for (var later = 1; later <= StoreWriter.MostUnconfirmed; later++)
         {
-            figures.After++;
+            if (Same(found, sequence.State(confirmed + later)))
+            {
+                figures.After++;
+                return found;
+            }
         }
-        else
+        if (sequence.IsUpdates && !Same(found, WinUpdate.State(WinUpdate.Number(found))))
         {
-            figures.Lost += confirmed.Count(c => found.GetValueOrDefault(c.Key, int.MinValue) < c.Value);
-            violation($"the store holds {Show(found)}, neither {Show(confirmed)} nor {Show(after)}");
+            figures.Torn++;
         }
+        figures.Lost += expected.Count(c => found.GetValueOrDefault(c.Key, int.MinValue) < c.Value);
+        violation($"the store holds {Show(found)}, neither the confirmed {Show(expected)} nor a change made after it");
         return found;
     }
 
@@ -176,7 +197,7 @@ internal static class StoreKill
         "{" + string.Join(", ", state.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")) + "}";
 
     /// <summary>This tool again, however it was started (apphost or "dotnet Reliability.dll").</summary>
-    private static ProcessStartInfo SelfCommand(params string[] args)
+    internal static ProcessStartInfo SelfCommand(params string[] args)
     {
         var host = Environment.ProcessPath!;
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -191,6 +212,38 @@ internal static class StoreKill
         return start;
     }
 
+    /// <summary>The changes one writer makes from a starting state, as lines it prints and states they leave.</summary>
+    private sealed class Sequence(string mode, Dictionary<string, int> start)
+    {
+        public bool IsUpdates => mode != "keys";
+
+        /// <summary>The line the writer prints for its n-th change, from 1.</summary>
+        public string Line(int n)
+        {
+            if (IsUpdates)
+            {
+                return $"update={WinUpdate.Number(start) + n}";
+            }
+            var key = StoreWriter.Keys[(n - 1) % StoreWriter.Keys.Length];
+            return $"{key}={State(n)[key]}";
+        }
+
+        /// <summary>The state after n changes.</summary>
+        public Dictionary<string, int> State(int n)
+        {
+            if (IsUpdates)
+            {
+                return WinUpdate.State(WinUpdate.Number(start) + n);
+            }
+            var state = new Dictionary<string, int>(start);
+            for (var i = 0; i < n; i++)
+            {
+                state[StoreWriter.Keys[i % StoreWriter.Keys.Length]]++;
+            }
+            return state;
+        }
+    }
+
     private sealed class Figures
     {
         public int Kills;
@@ -199,5 +252,6 @@ internal static class StoreKill
         public int Before;
         public int After;
         public int Lost;
+        public int Torn;
     }
 }

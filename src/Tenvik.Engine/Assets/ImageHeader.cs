@@ -2,52 +2,107 @@ using System.Buffers.Binary;
 
 namespace Tenvik.Engine.Assets;
 
-/// <summary>Reads the declared size of PNG and JPEG data without decoding it.</summary>
+/// <summary>
+/// Reads the size PNG and JPEG data will decode to, without decoding it. It walks the data the way
+/// raylib's decoder (stb_image) does, so the size it finds is the size that decoder allocates.
+/// </summary>
 public static class ImageHeader
 {
     public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
     {
-        width = height = 0;
-        if (data.Length >= 24 && data[..8].SequenceEqual(PngSignature) && data.Slice(12, 4).SequenceEqual("IHDR"u8))
+        if (TryReadPng(data, out var png))
         {
-            width = BinaryPrimitives.ReadInt32BigEndian(data.Slice(16, 4));
-            height = BinaryPrimitives.ReadInt32BigEndian(data.Slice(20, 4));
-            return width > 0 && height > 0;
+            (width, height) = (png.Width, png.Height);
+            return true;
         }
-        if (data.Length >= 4 && data[0] == 0xFF && data[1] == 0xD8)
-        {
-            return TryReadJpegSize(data, out width, out height);
-        }
-        return false;
+        return TryReadJpegSize(data, out width, out height);
     }
 
-    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    /// <summary>The IHDR fields of a PNG whose first chunk is its IHDR, as the decoder requires.</summary>
+    internal static bool TryReadPng(ReadOnlySpan<byte> data, out PngHeader header)
+    {
+        header = default;
+        if (data.Length < 33 || !data[..8].SequenceEqual(PngSignature)
+            || BinaryPrimitives.ReadUInt32BigEndian(data[8..]) != 13 || !data.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            return false;
+        }
+        var width = BinaryPrimitives.ReadUInt32BigEndian(data[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(data[20..]);
+        if (width is 0 or > int.MaxValue || height is 0 or > int.MaxValue)
+        {
+            return false;
+        }
+        header = new PngHeader((int)width, (int)height, data[24], data[25], data[26], data[27], data[28]);
+        return true;
+    }
 
+    internal static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>
+    /// The first baseline, extended or progressive frame header, found as stb_image finds it: a marker
+    /// is 0xFF, any number of 0xFF fill bytes, then the marker's code; between segments bytes that
+    /// are not 0xFF are skipped. Any other frame type, or a marker stb does not know, ends the
+    /// decode there, so it ends the walk too.
+    /// </summary>
     private static bool TryReadJpegSize(ReadOnlySpan<byte> data, out int width, out int height)
     {
         width = height = 0;
-        var i = 2;
-        while (i + 9 < data.Length)
+        var at = 0;
+        if (NextMarker(data, ref at) != 0xD8)
         {
-            if (data[i] != 0xFF)
+            return false;
+        }
+        // Straight after the start of image a marker must follow; later, stray bytes are skipped.
+        int marker = NextMarker(data, ref at);
+        while (marker is not (0xC0 or 0xC1 or 0xC2))
+        {
+            if (!IsSkippableSegment(marker) || at + 2 > data.Length)
             {
                 return false;
             }
-            var marker = data[i + 1];
-            var length = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(i + 2, 2));
-            // Start-of-frame markers carry the size; 0xC4, 0xC8 and 0xCC are other tables.
-            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
-            {
-                height = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(i + 5, 2));
-                width = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(i + 7, 2));
-                return width > 0 && height > 0;
-            }
+            var length = BinaryPrimitives.ReadUInt16BigEndian(data[at..]);
             if (length < 2)
             {
                 return false;
             }
-            i += 2 + length;
+            at += length;
+            do
+            {
+                if (at >= data.Length)
+                {
+                    return false;
+                }
+                marker = NextMarker(data, ref at);
+            }
+            while (marker == NoMarker);
         }
-        return false;
+        if (at + 8 > data.Length || BinaryPrimitives.ReadUInt16BigEndian(data[at..]) < 11)
+        {
+            return false;
+        }
+        height = BinaryPrimitives.ReadUInt16BigEndian(data[(at + 3)..]);
+        width = BinaryPrimitives.ReadUInt16BigEndian(data[(at + 5)..]);
+        // A height of 0 would come later in a DNL segment, which the decoder refuses.
+        return width > 0 && height > 0;
     }
+
+    private const int NoMarker = -1;
+
+    /// <summary>The code of the marker at this point, past its fill bytes; NoMarker when the byte there is not 0xFF.</summary>
+    private static int NextMarker(ReadOnlySpan<byte> data, ref int at)
+    {
+        if (at >= data.Length || data[at++] != 0xFF)
+        {
+            return NoMarker;
+        }
+        while (at < data.Length && data[at] == 0xFF)
+        {
+            at++;
+        }
+        return at < data.Length ? data[at++] : NoMarker;
+    }
+
+    /// <summary>The segments stb_image reads past before the frame: tables, restart interval, application data, comments.</summary>
+    private static bool IsSkippableSegment(int marker) => marker is 0xC4 or 0xDB or 0xDD or (>= 0xE0 and <= 0xEF) or 0xFE;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tenvik.Engine.Assets;
 
 /// <summary>
@@ -6,13 +8,18 @@ namespace Tenvik.Engine.Assets;
 /// </summary>
 public sealed class PictureLibrary
 {
-    /// <summary>Decoded pictures larger than this are refused, whatever their file size.</summary>
-    public const int MaxPixels = 4096 * 4096;
+    /// <summary>Downloaded pictures wider or taller than this are refused before decoding, whatever their file size.</summary>
+    public const int MaxSide = 4096;
+    public const int MaxPixels = MaxSide * MaxSide;
+    /// <summary>No downloaded picture is drawn larger than this, so a larger one is shrunk before it becomes a texture.</summary>
+    public const int MaxShownSide = 1024;
 
     private readonly IPictureDecoder decoder;
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Picture> loaded = new(StringComparer.Ordinal);
     private readonly List<Picture> unused = new();
+    // Keyed by the downloaded array itself, so a download nobody shows is collected with its pixels.
+    private readonly ConditionalWeakTable<byte[], Prepared> preparedAhead = new();
     private int downloads;
 
     public PictureLibrary(IPictureDecoder decoder, string folder)
@@ -57,21 +64,59 @@ public sealed class PictureLibrary
         return picture;
     }
 
-    /// <summary>A picture made from downloaded bytes; null when they do not decode.</summary>
-    public Picture? FromBytes(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Checks and decodes downloaded bytes, shrunk to MaxShownSide: null, with the reason, when they
+    /// are refused or do not decode. Safe on any thread and slow for big pictures: not for the frame thread.
+    /// </summary>
+    public PreparedPicture? Prepare(ReadOnlySpan<byte> bytes, out string? refusal)
     {
-        // The declared size is checked first, so a small file cannot demand a huge decode.
-        if (!ImageHeader.TryReadSize(bytes, out var width, out var height)
-            || (long)width * height > MaxPixels
-            || decoder.Decode(bytes) is not DecodedPicture decoded)
+        // What the decoder would allocate is known first, so a small file cannot demand a huge decode.
+        refusal = PictureCheck.Refusal(bytes, MaxSide, out _, out _);
+        if (refusal != null)
         {
             return null;
         }
+        var prepared = decoder.Prepare(bytes, MaxShownSide);
+        refusal = prepared == null ? "the picture does not decode" : null;
+        return prepared;
+    }
+
+    /// <summary>
+    /// Prepares a download on the worker that fetched it, so that FromBytes with this very array
+    /// costs the frame thread only a copy; returns why it is refused, if it is.
+    /// </summary>
+    public string? PrepareAhead(byte[] bytes)
+    {
+        var prepared = Prepare(bytes, out var refusal);
+        preparedAhead.AddOrUpdate(bytes, new Prepared(prepared));
+        return refusal;
+    }
+
+    /// <summary>A picture made from prepared pixels, on the frame thread.</summary>
+    public Picture FromPrepared(PreparedPicture prepared)
+    {
+        var decoded = decoder.FromPrepared(prepared);
         downloads++;
         var picture = new Picture($"download-{downloads}", decoded.Width, decoded.Height, decoded.Pixels, this);
         unused.Add(picture);
         return picture;
     }
+
+    /// <summary>A picture made from downloaded bytes; null when they are refused or do not decode. Bytes prepared ahead are not decoded again.</summary>
+    public Picture? FromBytes(byte[] bytes)
+    {
+        if (preparedAhead.TryGetValue(bytes, out var ahead))
+        {
+            preparedAhead.Remove(bytes);
+            return ahead.Picture == null ? null : FromPrepared(ahead.Picture);
+        }
+        return FromBytes(bytes.AsSpan());
+    }
+
+    /// <summary>Checks and decodes here and now: for bytes that were not prepared ahead.</summary>
+    public Picture? FromBytes(ReadOnlySpan<byte> bytes) => Prepare(bytes, out _) is { } prepared ? FromPrepared(prepared) : null;
+
+    private sealed record Prepared(PreparedPicture? Picture);
 
     internal void NoLongerShown(Picture picture) => unused.Add(picture);
 

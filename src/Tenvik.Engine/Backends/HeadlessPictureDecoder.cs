@@ -5,17 +5,11 @@ public sealed class HeadlessPictureDecoder : IPictureDecoder
 {
     public DecodedPicture? LoadFile(string path) => File.Exists(path) ? new DecodedPicture(0, 0, null) : null;
 
-    public DecodedPicture? Decode(ReadOnlySpan<byte> bytes)
-    {
-        var image = RaylibImages.Decode(bytes);
-        if (image is not { } decoded)
-        {
-            return null;
-        }
-        var result = new DecodedPicture(decoded.Width, decoded.Height, null);
-        Raylib_cs.Raylib.UnloadImage(decoded);
-        return result;
-    }
+    /// <summary>Does all the window's work, so a headless run costs what a windowed one does, and keeps only the size.</summary>
+    public PreparedPicture? Prepare(ReadOnlySpan<byte> bytes, int longestSide) =>
+        RaylibImages.Prepare(bytes, longestSide) is { } prepared ? new PreparedPicture(prepared.Width, prepared.Height, null) : null;
+
+    public DecodedPicture FromPrepared(PreparedPicture prepared) => new(prepared.Width, prepared.Height, null);
 
     public void Unload(object? pixels) { }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RaylibImage = Raylib_cs.Image;
 
@@ -25,5 +26,51 @@ internal static class RaylibImages
             return null;
         }
         return image;
+    }
+
+    /// <summary>The size that fits within longestSide, proportions kept; the same size when it fits already.</summary>
+    public static (int Width, int Height) Fitted(int width, int height, int longestSide)
+    {
+        var longest = Math.Max(width, height);
+        if (longest <= longestSide)
+        {
+            return (width, height);
+        }
+        var scale = (double)longestSide / longest;
+        return (Math.Max(1, (int)Math.Round(width * scale)), Math.Max(1, (int)Math.Round(height * scale)));
+    }
+
+    /// <summary>Decodes, shrinks to fit and copies out RGBA pixels; the native image is freed before returning.</summary>
+    public static unsafe PreparedPicture? Prepare(ReadOnlySpan<byte> bytes, int longestSide)
+    {
+        if (Decode(bytes) is not { } decoded)
+        {
+            return null;
+        }
+        var image = decoded;
+        try
+        {
+            var (width, height) = Fitted(image.Width, image.Height, longestSide);
+            if ((width, height) != (image.Width, image.Height))
+            {
+                Raylib.ImageResize(ref image, width, height);
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+            return new PreparedPicture(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>A native image holding a copy of prepared pixels, which the renderer uploads and frees.</summary>
+    public static unsafe RaylibImage FromRgba(int width, int height, byte[] rgba)
+    {
+        var data = Raylib.MemAlloc((uint)rgba.Length);
+        rgba.CopyTo(new Span<byte>(data, rgba.Length));
+        return new RaylibImage { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 }

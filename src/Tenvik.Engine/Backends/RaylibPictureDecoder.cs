@@ -16,8 +16,10 @@ internal sealed class RaylibPictureDecoder : IPictureDecoder
         return new DecodedPicture(image.Width, image.Height, image);
     }
 
-    public DecodedPicture? Decode(ReadOnlySpan<byte> bytes) =>
-        RaylibImages.Decode(bytes) is { } image ? new DecodedPicture(image.Width, image.Height, image) : null;
+    public PreparedPicture? Prepare(ReadOnlySpan<byte> bytes, int longestSide) => RaylibImages.Prepare(bytes, longestSide);
+
+    public DecodedPicture FromPrepared(PreparedPicture prepared) =>
+        new(prepared.Width, prepared.Height, prepared.Rgba == null ? null : RaylibImages.FromRgba(prepared.Width, prepared.Height, prepared.Rgba));
 
     public void Unload(object? pixels)
     {

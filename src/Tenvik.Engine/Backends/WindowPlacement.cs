@@ -9,19 +9,21 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     private const int MinimumSize = 180;
     private const int MaximumSize = 16384;
 
-    /// <summary>The remembered placement; null when there is none or it makes no sense.</summary>
+    /// <summary>The remembered placement; null when there is none, it makes no sense, or the file is not a small regular file.</summary>
     public static WindowPlacement? Load(string file)
     {
+        // A FIFO here would hold the start for ever, a device fill memory: neither is read.
+        var read = UnixFile.ReadRegular(file, 4096);
+        if (read.Bytes == null)
+        {
+            return null;
+        }
         try
         {
-            if (!File.Exists(file) || new FileInfo(file).Length > 4096)
-            {
-                return null;
-            }
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(file));
+            var placement = JsonSerializer.Deserialize<WindowPlacement>(read.Bytes);
             return placement is { Width: >= MinimumSize and <= MaximumSize, Height: >= MinimumSize and <= MaximumSize } ? placement : null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             return null;
         }
@@ -33,7 +35,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, JsonSerializer.Serialize(this));
+            // Replaced whole: a FIFO or link in its place is replaced, not written into.
+            AtomicFile.Replace(file, JsonSerializer.SerializeToUtf8Bytes(this));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,19 +1,27 @@
+using System.Text;
+
 namespace Tenvik.Engine.Log;
 
 /// <summary>
-/// Information and error lines to tenvik.log in the data folder, and errors (with every line when
-/// verbose) to standard error. Service callbacks write from worker threads, so writing is serialised.
+/// Information and error lines to tenvik.log in the data folder, which is rotated at a size, and
+/// errors (with every line when verbose) to standard error. Only the most recent lines stay in
+/// memory, for the driver and tests. Service callbacks write from worker threads, so writing is
+/// serialised.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
+    /// <summary>Lines kept in memory; a run that logs more keeps the latest.</summary>
+    public const int KeptLines = 1000;
+
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2213", Justification = "The console belongs to the process, not to the log")]
     private readonly TextWriter console;
-    private readonly List<string> unread = new();
+    private readonly Queue<string> recent = new();
     private readonly Lock gate = new();
     private readonly bool verbose;
-    private StreamWriter? file;
+    private int unread;
+    private AppendOnlyFile? file;
 
-    public GameLog(TextWriter console, string? logFile, bool verbose = true)
+    public GameLog(TextWriter console, string? logFile, bool verbose = true, long rotateBytes = AppendOnlyFile.DefaultRotateBytes)
     {
         this.console = console;
         this.verbose = verbose;
@@ -21,26 +29,26 @@ public sealed class GameLog : IDisposable
         {
             return;
         }
+        var notices = new List<string>();
         try
         {
-            file = new StreamWriter(new FileStream(logFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = AppendOnlyFile.Open(logFile, rotateBytes, notices);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             console.WriteLine($"Cannot write the log file {logFile}: {e.Message}");
         }
+        notices.ForEach(Info);
     }
 
-    private readonly List<string> lines = new();
-
-    /// <summary>Every line written so far, in order, for tests.</summary>
+    /// <summary>The latest lines written, at most KeptLines, in order, for tests.</summary>
     public IReadOnlyList<string> Lines
     {
         get
         {
             lock (gate)
             {
-                return lines.ToArray();
+                return recent.ToArray();
             }
         }
     }
@@ -49,13 +57,13 @@ public sealed class GameLog : IDisposable
 
     public void Error(string line) => Write(line, "ERROR ");
 
-    /// <summary>The lines written since the last call.</summary>
+    /// <summary>The lines written since the last call, as many of them as are still kept.</summary>
     public IReadOnlyList<string> TakeUnread()
     {
         lock (gate)
         {
-            var taken = unread.ToArray();
-            unread.Clear();
+            var taken = recent.Skip(recent.Count - unread).ToArray();
+            unread = 0;
             return taken;
         }
     }
@@ -70,8 +78,12 @@ public sealed class GameLog : IDisposable
 
     private void WriteLocked(string line, string prefix)
     {
-        lines.Add(line);
-        unread.Add(line);
+        recent.Enqueue(line);
+        if (recent.Count > KeptLines)
+        {
+            recent.Dequeue();
+        }
+        unread = Math.Min(unread + 1, recent.Count);
         // A terminal shows what went wrong; the play by play, answers included, stays in the file.
         if (verbose || prefix.Length > 0)
         {
@@ -83,22 +95,14 @@ public sealed class GameLog : IDisposable
         }
         try
         {
-            file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{line}");
+            file.Append(Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {prefix}{line}\n"));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk must not stop the game; the console still gets every line.
             console.WriteLine($"ERROR The log file stopped taking lines: {e.Message}");
-            var broken = file;
+            file.Dispose();
             file = null;
-            try
-            {
-                broken.Dispose();
-            }
-            catch (IOException)
-            {
-                // Closing flushes the refused bytes once more, and fails the same way; they are lost.
-            }
         }
     }
 

@@ -1,14 +1,26 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using Tenvik.Services.Online;
 
 namespace Tenvik.Driver;
 
 /// <summary>
 /// Reads one JSON command a line and answers one JSON line each. Taps go through the real hit
-/// testing; time moves only when a command says so.
+/// testing; time moves only when a command says so. Nothing a command does ends the session: an
+/// exception is an error answer.
 /// </summary>
 public sealed class DriverSession(GameHost host, TextReader input, TextWriter output)
 {
+    /// <summary>The longest command line read; a longer one is an error answer.</summary>
+    public const int MaxLineChars = 1024 * 1024;
+    /// <summary>The longest name setPref writes, and how many names it lets the store hold.</summary>
+    public const int MaxKeyLength = 64;
+    public const int MaxSavedKeys = 256;
+
+    // A remote number can be NaN or infinite, which JSON has no number for: it is written as a string.
+    private static readonly JsonSerializerOptions AnswerJson = new() { NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
     /// <summary>The keys the protocol documents, by name: Escape, Backspace, Enter, A to Z, Tab, ShiftTab, the arrows, Space and F5.</summary>
     private static readonly Dictionary<string, GameKey> KeyNames = new GameKey[]
     {
@@ -32,17 +44,18 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
     private readonly FrameLoop engine = host.Engine;
     private readonly Game.Board.BoardState board = host.Game.Board;
 
-    /// <summary>Serves commands until quit, the end of input, or the game quitting itself.</summary>
+    /// <summary>Serves commands until quit, the end of input, or the game quitting itself. Blank lines are skipped, unanswered.</summary>
     public void Run()
     {
-        while (input.ReadLine() is string line)
+        var lines = new LineReader(input, MaxLineChars);
+        while (lines.Next() is var (line, tooLong))
         {
-            if (line.Trim().Length == 0)
+            if (!tooLong && line.Trim().Length == 0)
             {
                 continue;
             }
-            var answer = Handle(line);
-            output.WriteLine(answer.ToJsonString());
+            var answer = tooLong ? Error($"the line is longer than {MaxLineChars} characters") : Handle(line);
+            output.WriteLine(Serialize(answer));
             output.Flush();
             if (engine.QuitRequested)
             {
@@ -70,6 +83,25 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         catch (Exception e) when (e is InvalidOperationException or FormatException or JsonException or ArgumentException)
         {
             return Error(e.Message);
+        }
+        catch (Exception e)
+        {
+            // Whatever a component throws, the session goes on and says what happened.
+            engine.Log.Error($"The driver's command failed: {e.ToString().ReplaceLineEndings(" | ")}");
+            return Error($"the command failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>The answer as one JSON line; one that cannot be written is an error answer instead.</summary>
+    public static string Serialize(JsonObject answer)
+    {
+        try
+        {
+            return answer.ToJsonString(AnswerJson);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or JsonException)
+        {
+            return Error($"the answer could not be written as JSON: {e.Message}").ToJsonString();
         }
     }
 
@@ -125,10 +157,10 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
     }
 
     private JsonObject PressKey(string name) =>
-        Press(KeyNames.TryGetValue(name, out var key) ? key : throw new InvalidOperationException($"unknown key '{name}'"));
+        Press(KeyNames.TryGetValue(name, out var key) ? key : throw new InvalidOperationException($"unknown key '{WebAddress.ForLog(name)}'"));
 
     private JsonObject PressPadButton(string name) =>
-        Press(PadButtons.TryGetValue(name, out var key) ? key : throw new InvalidOperationException($"unknown controller button '{name}'"));
+        Press(PadButtons.TryGetValue(name, out var key) ? key : throw new InvalidOperationException($"unknown controller button '{WebAddress.ForLog(name)}'"));
 
     /// <summary>A press and release, then one frame, so its effect is in the answer.</summary>
     private JsonObject Press(GameKey key)
@@ -160,6 +192,15 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
 
     private JsonObject SetPref(string key, int value)
     {
+        // Either would make a file the next start refuses as not the game's.
+        if (key.Length is 0 or > MaxKeyLength)
+        {
+            throw new InvalidOperationException($"'key' must be 1 to {MaxKeyLength} characters");
+        }
+        if (!engine.Prefs.HasKey(key) && engine.Prefs.All.Count >= MaxSavedKeys)
+        {
+            throw new InvalidOperationException($"the store holds {MaxSavedKeys} names already");
+        }
         engine.Prefs.SetInt(key, value);
         return new JsonObject { ["ok"] = true };
     }

@@ -2,8 +2,11 @@ using System.Text.Json;
 
 namespace Tenvik.Services;
 
-/// <summary>The analytics service: each event is one JSON line appended to analytics.jsonl in the data folder.</summary>
-public sealed class AnalyticsLog(string? file, GameLog log, TimeProvider time)
+/// <summary>
+/// The analytics service: each event is one JSON line appended to analytics.jsonl in the data
+/// folder, which is rotated at a size like the log.
+/// </summary>
+public sealed class AnalyticsLog(string? file, GameLog log, TimeProvider time, long rotateBytes = AppendOnlyFile.DefaultRotateBytes)
 {
     /// <summary>The service's predefined names, as its client library supplies them.</summary>
     public const string EventLevelUp = "level_up";
@@ -47,7 +50,12 @@ public sealed class AnalyticsLog(string? file, GameLog log, TimeProvider time)
         }
         try
         {
-            File.AppendAllText(file, line + "\n");
+            var notices = new List<string>();
+            using (var appended = AppendOnlyFile.Open(file, rotateBytes, notices))
+            {
+                appended.Append(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            }
+            notices.ForEach(log.Info);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

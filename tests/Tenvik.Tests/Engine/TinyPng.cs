@@ -6,25 +6,41 @@ namespace Tenvik.Tests.Engine;
 /// <summary>Small PNG files made in code, to feed the decoders good and bad pictures.</summary>
 internal static class TinyPng
 {
-    public static byte[] Make(int width, int height)
+    public static byte[] Make(int width, int height) => Make(width, height, bitDepth: 8, colourType: 2);
+
+    /// <summary>A picture of zeros; colour type 2 is RGB, 6 RGBA, 0 grey.</summary>
+    public static byte[] Make(int width, int height, int bitDepth, int colourType)
     {
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bit depth
-        header[9] = 2; // RGB
-        Chunk(png, "IHDR", header);
-        var raw = new byte[height * (1 + width * 3)];
+        var channels = colourType switch { 0 => 1, 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+        var raw = new byte[height * (1 + ((long)width * channels * bitDepth + 7) / 8)];
         using var compressed = new MemoryStream();
         using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
             z.Write(raw);
         }
-        Chunk(png, "IDAT", compressed.ToArray());
+        return Assemble(Header(width, height, bitDepth, colourType), compressed.ToArray());
+    }
+
+    /// <summary>A PNG of these IHDR fields and this zlib data, in one IDAT chunk.</summary>
+    public static byte[] Assemble(byte[] header, byte[] zlibData)
+    {
+        using var png = new MemoryStream();
+        png.Write(Signature);
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", zlibData);
         Chunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    public static byte[] Header(int width, int height, int bitDepth, int colourType, int interlace = 0)
+    {
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = (byte)bitDepth;
+        header[9] = (byte)colourType;
+        header[12] = (byte)interlace;
+        return header;
     }
 
     /// <summary>The same file with a header that claims another size.</summary>
@@ -35,6 +51,18 @@ internal static class TinyPng
         BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
         return copy;
     }
+
+    /// <summary>The same file with one more chunk put before its IHDR.</summary>
+    public static byte[] WithChunkFirst(byte[] png, string type, byte[] data)
+    {
+        using var copy = new MemoryStream();
+        copy.Write(Signature);
+        Chunk(copy, type, data);
+        copy.Write(png.AsSpan(Signature.Length));
+        return copy.ToArray();
+    }
+
+    private static byte[] Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private static uint Crc(byte[] bytes)
     {

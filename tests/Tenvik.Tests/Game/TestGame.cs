@@ -24,16 +24,18 @@ internal sealed class TestGame : IDisposable
 
     /// <summary>
     /// Ads never fill unless a test's settings say so, so no advertisement covers the board by chance;
-    /// the primary network alone, so ad requests are counted as the pacing makes them.
+    /// the primary network alone, so ad requests are counted as the pacing makes them; the tests'
+    /// servers are on loopback, so local addresses are allowed.
     /// </summary>
-    public static readonly GameSettings NoAds = new() { AdFillRate = 0, AdNetworkOrder = [GameSettings.PrimaryNetwork] };
+    public static readonly GameSettings NoAds = new() { AdFillRate = 0, AdNetworkOrder = [GameSettings.PrimaryNetwork], AllowLocalAddresses = true };
 
     /// <summary>No test sends a real desktop notification.</summary>
     private static INotificationService QuietNotifications(GameLog log, TimeProvider time) => new ScriptedNotifications(NotificationStatus.Scheduled);
 
     /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
     public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null,
-        Func<GameLog, TimeProvider, INotificationService>? notifications = null, TimeProvider? time = null, Func<GameLog, IUrlOpener>? opener = null)
+        Func<GameLog, TimeProvider, INotificationService>? notifications = null, TimeProvider? time = null, Func<GameLog, IUrlOpener>? opener = null,
+        StoreFiles? storeFiles = null)
     {
         if (before != null)
         {
@@ -52,6 +54,7 @@ internal sealed class TestGame : IDisposable
             Notifications = notifications ?? QuietNotifications,
             Time = time ?? TimeProvider.System,
             UrlOpener = opener,
+            StoreFiles = storeFiles ?? new StoreFiles(),
         };
         var backend = new HeadlessBackend();
         return new TestGame(GameHost.Start(options, backend, FrameClock.Fixed(1.0 / 60), TextWriter.Null), backend);

@@ -35,7 +35,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("/duplicate-keys")]
     public async Task Remote_values_that_cannot_be_trusted_fail_with_one_line_and_are_not_applied(string path)
     {
-        var source = new RemoteValuesSource(new RemoteConfigSettings(server.Url(path), Path.Combine(folder, "absent.json"), ShortTimeout, 64 * 1024, TimeSpan.Zero), log, TimeProvider.System);
+        var source = new RemoteValuesSource(new RemoteConfigSettings(server.Url(path), Path.Combine(folder, "absent.json"), ShortTimeout, 64 * 1024, TimeSpan.Zero, AllowLocalAddresses: true), log, TimeProvider.System);
         owned.Add(source);
 
         var result = await source.FetchAsync().WaitAsync(HangGuard);
@@ -78,6 +78,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData("/truncated.png")]
     [InlineData("/negative.png")]
     [InlineData("/not-a-picture.png")]
+    [InlineData("/fill-byte.jpg")]
+    [InlineData("/lying.png")]
+    [InlineData("/5000.png")]
     public void A_promotion_picture_the_game_cannot_show_is_refused_with_a_line_and_shown_nowhere(string path)
     {
         using var game = TestGame.Start(folder, 5, settings: TestGame.NoAds with { RemoteConfigUrl = server.Url("/pictures" + path) });
@@ -150,6 +153,15 @@ public sealed class BadInputTests : IDisposable
                 break;
             case "/truncated.png":
                 await LoopbackServer.Reply(client, 200, Picture[..(Picture.Length / 2)]);
+                break;
+            case "/fill-byte.jpg":
+                await LoopbackServer.Reply(client, 200, HostilePictures.FillByteJpeg());
+                break;
+            case "/lying.png":
+                await LoopbackServer.Reply(client, 200, HostilePictures.LyingPng());
+                break;
+            case "/5000.png":
+                await LoopbackServer.Reply(client, 200, TinyPng.Make(5000, 5000));
                 break;
             case "/not-a-picture.png":
                 await LoopbackServer.Reply(client, 200, "<html>a picture, honest</html>");

@@ -37,7 +37,7 @@ public sealed class HostileStoreTests : IDisposable
         Assert.Equal(movedAside, Directory.GetFiles(folder, PreferencesStore.FileName + ".unreadable-*").Length == 1);
         // Names in the file stay names: the folder holds only what the game writes.
         Assert.All(Directory.GetFileSystemEntries(folder).Select(Path.GetFileName), name =>
-            Assert.True(name is PreferencesStore.FileName or "tenvik.log" or "analytics.jsonl" || name!.StartsWith(PreferencesStore.FileName + ".unreadable-", StringComparison.Ordinal), $"{what}: {name}"));
+            Assert.True(name is PreferencesStore.FileName or "tenvik.log" or "analytics.jsonl" or DataFolderLock.FileName || name!.StartsWith(PreferencesStore.FileName + ".unreadable-", StringComparison.Ordinal), $"{what}: {name}"));
     }
 
     [Fact]

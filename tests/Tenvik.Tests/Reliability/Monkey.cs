@@ -43,6 +43,8 @@ internal sealed class Monkey : IDisposable
             AdFillRate = 0.4 + 0.5 * random.NextDouble(),
             AdLoadLatencySeconds = 0.2 + 5 * random.NextDouble(),
             AdVideoSeconds = 1 + 4 * random.NextDouble(),
+            // The primary network alone: the second one's reward notice comes on a worker's time, and a seed must replay exactly.
+            AdNetworkOrder = [GameSettings.PrimaryNetwork],
         };
         actions =
         [

@@ -29,14 +29,14 @@ internal sealed partial class Soak : IDisposable
 
     private TestGame Current => running!;
 
-    /// <summary>Interface art the first run holds once its home screen is up, before any level is played.</summary>
+    /// <summary>Interface art the first run holds once its home screen is up and its downloads have landed, before any level is played.</summary>
     public int InterfacePicturesAtStart { get; private set; }
 
     /// <summary>Laps of this many levels each, from level 1, yielding each lap's figures as it ends.</summary>
     public IEnumerable<SoakLap> Run(int laps, int levelsPerLap = Levels.LevelCount)
     {
         running = TestGame.Start(folder);
-        Current.Frames(1);
+        AwaitDownloads();
         InterfacePicturesAtStart = Current.Engine.Pictures.LoadedNames.Count(n => !CluePicture().IsMatch(n));
         Current.Play();
         for (var lap = 1; lap <= laps; lap++)
@@ -50,6 +50,27 @@ internal sealed partial class Soak : IDisposable
             }
             yield return Measure(lap, levelsPerLap);
         }
+    }
+
+    /// <summary>
+    /// Runs frames until the remote values are in and both promotion pictures have landed. The
+    /// more-games logo replaces its placeholder when it lands, one interface picture fewer, and
+    /// that happens on a worker's time: counted any earlier, the start holds 9 or 10 by chance.
+    /// </summary>
+    private void AwaitDownloads()
+    {
+        Current.AwaitRemoteFetch();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!(Current.Game.Promotion.Banner != null && Current.Game.Layout.Home.MoreGamesIcon.Picture?.Name.StartsWith("download-", StringComparison.Ordinal) == true))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new InvalidOperationException("the promotion pictures never landed");
+            }
+            Current.Frames(1);
+            Thread.Sleep(1);
+        }
+        Current.Frames(1);
     }
 
     private void WinLevel()
@@ -74,6 +95,7 @@ internal sealed partial class Soak : IDisposable
             Current.Host.Quit();
             Current.Dispose();
             running = TestGame.Start(folder);
+            AwaitDownloads();
             Current.Play();
             return;
         }

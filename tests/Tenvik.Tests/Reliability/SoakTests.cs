@@ -14,7 +14,7 @@ public sealed class SoakTests
         Assert.Equal(20, lap.Levels);
         Assert.Equal(2, lap.RevealedLevels);
         Assert.InRange(lap.MostLoadedCluePictures, 4, 8);
-        // The more-games placeholder may give way to the downloaded logo meanwhile, one picture fewer.
-        Assert.InRange(lap.MostLoadedInterfacePictures, soak.InterfacePicturesAtStart - 1, soak.InterfacePicturesAtStart);
+        // Counted once the downloaded logo has replaced its placeholder, the start and the lap hold the same art.
+        Assert.Equal(soak.InterfacePicturesAtStart, lap.MostLoadedInterfacePictures);
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using Tenvik.Tests.Engine;
 using Tenvik.Tests.Game;
 using Xunit;
 
@@ -41,11 +42,13 @@ public sealed class StorageFaultTests
     [Fact]
     public void A_store_whose_temporary_file_cannot_be_made_keeps_the_game_playing_logs_once_and_loses_nothing_saved()
     {
+        // A planted file can no longer block the temporary file, which is named for its writer;
+        // a disk that refuses new files stands in, on any machine and as any user.
         var folder = Directory.CreateTempSubdirectory("tenvik-blocked-").FullName;
-        var inTheWay = Path.Combine(folder, PreferencesStore.FileName + ".tmp");
+        var disk = new RefusingStoreFiles();
         try
         {
-            PlaysOnThroughRefusedWrites(folder, _ => Directory.CreateDirectory(inTheWay), () => Directory.Delete(inTheWay));
+            PlaysOnThroughRefusedWrites(folder, _ => disk.Refusing = true, () => disk.Refusing = false, disk);
         }
         finally
         {
@@ -58,13 +61,15 @@ public sealed class StorageFaultTests
     /// memory, the file keeps the saved state, one line says so. A restart meanwhile starts from the
     /// saved state; once writes work again, the next change saves.
     /// </summary>
-    private static void PlaysOnThroughRefusedWrites(string folder, Action<TestGame> refuse, Action allow)
+    private static void PlaysOnThroughRefusedWrites(string folder, Action<TestGame> refuse, Action allow, StoreFiles? disk = null)
     {
         Dictionary<string, int> saved;
-        using (var game = TestGame.Start(folder, 5))
+        using (var game = TestGame.Start(folder, 5, storeFiles: disk))
         {
             game.Play();
             WinAndGoOn(game);
+            // Saves reach the disk on the store's own thread: a flush is what confirms them.
+            Assert.True(game.Prefs.Flush());
             saved = ReadStore(folder);
             Assert.Equal((2, 310), (saved[SavedKeys.LevelNumber], saved[SavedKeys.Coins]));
 
@@ -78,11 +83,12 @@ public sealed class StorageFaultTests
             Assert.Equal((3, 270, 1), (game.Prefs.GetInt(SavedKeys.LevelNumber), game.Prefs.GetInt(SavedKeys.Coins), game.Prefs.GetInt(SavedKeys.AddCharCount)));
             Assert.Single(game.State()["boxes"]!.AsArray(), b => (bool)b!["revealed"]!);
             Assert.True(game.BoardReady);
+            Assert.False(game.Prefs.Flush());
             Assert.Single(game.Engine.Log.Lines, l => l.StartsWith("Saved progress could not be written", StringComparison.Ordinal));
             Assert.Equal(saved, ReadStore(folder));
             game.Host.Quit();
         }
-        using (var again = TestGame.Start(folder, 5))
+        using (var again = TestGame.Start(folder, 5, storeFiles: disk))
         {
             Assert.Equal((2, 310), (again.Prefs.GetInt(SavedKeys.LevelNumber), again.Prefs.GetInt(SavedKeys.Coins)));
             again.Play();

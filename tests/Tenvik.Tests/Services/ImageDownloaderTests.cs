@@ -26,7 +26,7 @@ public sealed class ImageDownloaderTests
     public async Task A_download_brings_the_bytes_or_null_and_one_log_line_with_the_reason(string path, string? failure)
     {
         using var server = new LoopbackServer(PictureSite);
-        var downloader = new ImageDownloader(ShortTimeout, Cap, log, TimeProvider.System);
+        var downloader = new ImageDownloader(ShortTimeout, Cap, log, TimeProvider.System, allowLocalAddresses: true);
 
         var bytes = await downloader.DownloadAsync(server.Url(path + "?token=secret"));
 

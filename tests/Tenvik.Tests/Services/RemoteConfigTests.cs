@@ -148,8 +148,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(fetch.IsCanceled);
     }
 
+    /// <summary>The servers here are on loopback, which only a setting lets remote values come from.</summary>
     private RemoteConfigSettings Settings(string? url, string? defaults = null, TimeSpan minimumInterval = default) =>
-        new(url, defaults ?? Path.Combine(folder, "absent.json"), ShortTimeout, Cap, minimumInterval);
+        new(url, defaults ?? Path.Combine(folder, "absent.json"), ShortTimeout, Cap, minimumInterval, AllowLocalAddresses: true);
 
     private RemoteValuesSource Started(RemoteConfigSettings settings, TimeProvider time)
     {

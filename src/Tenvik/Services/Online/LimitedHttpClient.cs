@@ -1,10 +1,15 @@
+using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 
 namespace Tenvik.Services.Online;
 
 /// <summary>
 /// GETs of http(s) addresses with one time-out over the whole exchange, body included, so a server
-/// that trickles cannot hold the game, and a cap on the body's size, so one that floods cannot fill memory.
+/// that trickles cannot hold the game, and a cap on the body's size, so one that floods cannot fill
+/// memory. Unless local addresses are allowed, every address and redirect is checked after resolving
+/// it, and the address actually connected to is checked again, so a name that resolves differently
+/// the second time gains nothing.
 /// </summary>
 internal sealed class LimitedHttpClient : IDisposable
 {
@@ -15,15 +20,24 @@ internal sealed class LimitedHttpClient : IDisposable
     private readonly long maxBytes;
     private readonly HttpClient client;
     private readonly TimeProvider time;
+    private readonly bool allowLocalAddresses;
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The client disposes its handler")]
-    public LimitedHttpClient(TimeSpan timeout, long maxBytes, TimeProvider time, HttpMessageHandler? handler)
+    public LimitedHttpClient(TimeSpan timeout, long maxBytes, TimeProvider time, HttpMessageHandler? handler, bool allowLocalAddresses = false)
     {
         this.timeout = timeout;
         this.time = time;
         this.maxBytes = maxBytes;
+        this.allowLocalAddresses = allowLocalAddresses;
         // Redirects are followed here, not by the handler, which would also try ftp: and file: addresses.
-        client = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, ConnectTimeout = timeout })
+        handler ??= new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            UseCookies = false,
+            ConnectTimeout = timeout,
+            ConnectCallback = allowLocalAddresses ? null : ConnectPubliclyAsync,
+        };
+        client = new HttpClient(handler)
         {
             Timeout = Timeout.InfiniteTimeSpan,
         };
@@ -43,6 +57,10 @@ internal sealed class LimitedHttpClient : IDisposable
         {
             for (var redirects = 0; ; redirects++)
             {
+                if (!allowLocalAddresses && await NetworkAddress.RefusalForHostAsync(address.IdnHost, deadline.Token).ConfigureAwait(false) is string refusal)
+                {
+                    return FetchedBody.Failed(redirects == 0 ? refusal : $"redirected to {refusal}");
+                }
                 using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
                 if (!IsRedirect(response))
                 {
@@ -68,9 +86,39 @@ internal sealed class LimitedHttpClient : IDisposable
             // Disposal cancels first and then closes the client: a request caught between the two is canceled too.
             throw new OperationCanceledException(cancel);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or IOException or UriFormatException or SocketException)
         {
-            return FetchedBody.Failed(e.Message);
+            return FetchedBody.Failed(e.InnerException is RefusedAddressException refused ? refused.Message : e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Connects to the first public address of the host, and refuses when the host has any other;
+    /// through a proxy, the proxy is what it connects to, and the address was checked before.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The stream owns the socket; a failed connection disposes it")]
+    private static async ValueTask<Stream> ConnectPubliclyAsync(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var target = context.DnsEndPoint;
+        var proxied = !string.Equals(context.InitialRequestMessage.RequestUri?.IdnHost, target.Host, StringComparison.OrdinalIgnoreCase);
+        if (!proxied && await NetworkAddress.RefusalForHostAsync(target.Host, cancel).ConfigureAwait(false) is string refusal)
+        {
+            throw new RefusedAddressException(refusal);
+        }
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(target, cancel).ConfigureAwait(false);
+            if (!proxied && socket.RemoteEndPoint is IPEndPoint connected && NetworkAddress.Refusal(connected.Address) is string why)
+            {
+                throw new RefusedAddressException($"{target.Host} led to {why} ({connected.Address}), which remote content may not reach");
+            }
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
         }
     }
 

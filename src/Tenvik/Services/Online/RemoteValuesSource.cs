@@ -24,7 +24,7 @@ public sealed class RemoteValuesSource : IRemoteValuesSource
         this.settings = settings;
         this.log = log;
         this.time = time;
-        http = new LimitedHttpClient(settings.Timeout, settings.MaxBytes, time, handler);
+        http = new LimitedHttpClient(settings.Timeout, settings.MaxBytes, time, handler, settings.AllowLocalAddresses);
     }
 
     public Task<RemoteFetchResult> FetchAsync()

@@ -1,0 +1,7 @@
+namespace Tenvik;
+
+/// <summary>Another game holds the data folder: this one must not touch its progress.</summary>
+public sealed class DataFolderInUseException(string folder, string message) : Exception(message)
+{
+    public string Folder { get; } = folder;
+}
