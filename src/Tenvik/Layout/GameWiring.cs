@@ -29,7 +29,7 @@ public static class GameWiring
         var sounds = new SoundCues(soundObject.AddComponent(new AudioPlayer()), engine.Audio);
         var coins = new CoinPurse(home.CoinLabel, playing.CoinLabel);
         var check = new AnswerCheck(board, sounds);
-        var purchase = new HintPurchase(engine.Prefs, coins, dialogs.NotEnoughCoins);
+        var purchase = new HintPurchase(engine.Prefs, coins, dialogs.NotEnoughCoins, board);
         var reveal = new RevealHint(board, check, playing.RevealButton, dialogs.Reveal, purchase);
         var remove = new RemoveHint(board, playing.RemoveButton, dialogs.Remove, purchase, engine.Random, engine.Log);
         var ads = services.Ads;
@@ -61,7 +61,7 @@ public static class GameWiring
         var win = new WinSequence(playing.Winner, board, playing.AnswerRow, pictures.LoadKept("AnsholderBGWinner"), playing.RevealButton,
             coins, sounds, interstitials, promotion, remoteValues, services.Analytics, levels, builder, homeScreen);
         check.Solved += win.Begin;
-        var rewards = new RewardedActions(dialogs, videos, reveal, remove, coins);
+        var rewards = new RewardedActions(dialogs, videos, reveal, remove, coins, board);
         primaryAds.RewardEarned += rewards.GiveReward;
         secondAds.RewardEarned += rewards.GiveReward;
         var switches = new SoundSwitches(home.SoundToggle, home.MusicToggle, layout.Music,

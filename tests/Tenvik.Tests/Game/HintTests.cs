@@ -77,9 +77,8 @@ public sealed class HintTests : IDisposable
         Assert.True(game.Game.Board.Won);
         Assert.All(game.Game.Board.Boxes, box => Assert.True(box.FaceShown));
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
-        Assert.Equal(100, game.Prefs.GetInt("COINS"));
-        game.Wait(2.2);
-        Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
+        // Four reveals cost 200; the word they solve pays its 10 in the same moment.
+        Assert.Equal((110, 2), (game.Prefs.GetInt("COINS"), game.Prefs.GetInt("LevelNumber")));
     }
 
     [Fact]

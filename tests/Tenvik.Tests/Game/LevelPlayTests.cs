@@ -33,7 +33,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Solving_level_1_pays_10_coins_at_0_2_s_shows_them_at_1_2_s_and_advances_at_2_2_s()
+    public void Solving_level_1_saves_its_coins_and_the_next_level_at_once_and_shows_them_at_1_2_s_and_2_2_s()
     {
         using var game = TestGame.Start(seed: 5);
         game.Play();
@@ -48,16 +48,16 @@ public class LevelPlayTests
         Assert.True((bool)game.State()["winner"]!);
         Assert.Contains(game.Engine.Log.Lines, l => l == "☻<b> Boxes Are Full </b>☻BOOK");
         Assert.False((bool)game.State()["buttons"]!["NextLevelButton"]!);
+        // The win is saved whole the moment the word is right, so no crash can pay it twice.
+        Assert.Equal((310, 2), (game.Prefs.GetInt("COINS"), game.Prefs.GetInt("LevelNumber")));
 
         game.Wait(0.2);
-        Assert.Equal(310, game.Prefs.GetInt("COINS"));
         Assert.Equal("300", (string?)game.State()["labels"]!["CoinTextDB"]);
         game.Wait(1.0);
         Assert.Equal("310", (string?)game.State()["labels"]!["CoinTextPlaying"]);
-        Assert.Equal(1, game.Prefs.GetInt("LevelNumber"));
+        Assert.Equal("1", (string?)game.State()["labels"]!["Level_text_winner"]);
         Assert.False((bool)game.State()["buttons"]!["NextLevelButton"]!);
         game.Wait(1.0);
-        Assert.Equal(2, game.Prefs.GetInt("LevelNumber"));
         Assert.Equal("2", (string?)game.State()["labels"]!["Level_text_winner"]);
         Assert.Equal(2f / 150f, game.Engine.Scene.Require("ProgressBarFill").RequireComponent<Image>().FillAmount, 5);
         Assert.Single(game.Game.Services.Analytics.Events, e => e.Contains("\"character\":\"BOOK\"") && e.Contains("\"level\":1"));

@@ -46,6 +46,26 @@ public sealed class NoticeTests
     }
 
     [Fact]
+    public void A_game_that_cannot_save_says_so_in_the_window()
+    {
+        var notAFolder = Path.GetTempFileName();
+        try
+        {
+            using var game = TestGame.Start(notAFolder);
+            game.Frames(1);
+
+            Assert.True(game.Prefs.IsInMemoryOnly);
+            Assert.Equal(game.Prefs.Notice, (string?)game.State()["notice"]);
+            game.Wait(Notices.ShownSeconds + 1);
+            Assert.NotNull((string?)game.State()["notice"]);
+        }
+        finally
+        {
+            File.Delete(notAFolder);
+        }
+    }
+
+    [Fact]
     public void A_refused_address_gets_a_log_line_but_no_notice()
     {
         using var game = TestGame.Start(seed: 3);

@@ -20,9 +20,9 @@ public sealed class HintCountTests : IDisposable
     private static int Revealed(TestGame game) => game.State()["boxes"]!.AsArray().Count(b => (bool)b!["revealed"]!);
 
     // BOOK allows four reveals, CALENDAR one removal; the board starts one hint short of that. The
-    // last reveal wins BOOK, which pays 10 coins.
+    // last reveal wins BOOK, which pays 10 coins and leaves the next level no reveals.
     [Theory]
-    [InlineData(1, 3, 0, "AddTrueChar", "AddCharBuyButton", "ADDCHARCOUNT", 4, 260)]
+    [InlineData(1, 3, 0, "AddTrueChar", "AddCharBuyButton", "ADDCHARCOUNT", 0, 260)]
     [InlineData(14, 0, 0, "DeleteFakechar", "DeleteBuyButton", "Delet", 1, 250)]
     public void A_double_tap_on_the_last_hint_buys_it_once(int level, int reveals, int removals, string hint, string buy, string count, int allowed, int coins)
     {
@@ -40,8 +40,9 @@ public sealed class HintCountTests : IDisposable
         Assert.Equal(coins, game.Prefs.GetInt("COINS"));
     }
 
+    // Four saved reveals win BOOK as the board is dealt, which leaves the next level none.
     [Theory]
-    [InlineData(1, 4, 0, RewardedAction.Reveal, "ADDCHARCOUNT", 4)]
+    [InlineData(1, 4, 0, RewardedAction.Reveal, "ADDCHARCOUNT", 0)]
     [InlineData(14, 0, 1, RewardedAction.Remove, "Delet", 1)]
     public void A_video_reward_that_arrives_with_nothing_left_to_do_is_not_counted(int level, int reveals, int removals, RewardedAction action, string count, int allowed)
     {

@@ -244,9 +244,8 @@ internal sealed class Monkey : IDisposable
     {
         var prefs = Current.Prefs;
         var saved = new[] { SavedKeys.Coins, SavedKeys.Sound, SavedKeys.Music }.ToDictionary(k => k, prefs.GetInt);
-        var onWinner = (bool)Current.State()["winner"]!;
-        // Leaving on the winner screen books the level if the win sequence had not yet.
-        var level = prefs.GetInt(SavedKeys.LevelNumber) + (onWinner && !Current.Game.Win.LevelAdvanced ? 1 : 0);
+        // A win is saved whole the moment its word is right, so the next start finds the level as it is now.
+        var level = prefs.GetInt(SavedKeys.LevelNumber);
         Current.Host.Quit();
         Current.Dispose();
         running = null;

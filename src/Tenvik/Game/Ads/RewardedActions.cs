@@ -1,3 +1,4 @@
+using Tenvik.Game.Board;
 using Tenvik.Game.Core;
 using Tenvik.Game.Hints;
 using Tenvik.Layout;
@@ -8,7 +9,7 @@ namespace Tenvik.Game.Ads;
 /// Turns requests to watch a video into rewards. Videos come from the networks in the order the
 /// settings give: the first with one loaded shows it, and a wait asks them all.
 /// </summary>
-public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedVideoSource> networks, RevealHint reveal, RemoveHint remove, CoinPurse coins) : Behaviour
+public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedVideoSource> networks, RevealHint reveal, RemoveHint remove, CoinPurse coins, BoardState board) : Behaviour
 {
     public const int RewardCoins = 50;
     public const double VideoWait = 4;
@@ -73,17 +74,18 @@ public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedV
         {
             case RewardedAction.Reveal:
                 Greet("SUCCESSFULLY", "ONE TRUE LETTER ADDED SUCCESSFULLY");
-                // A reward that arrives when the board has nothing left to give is not counted.
-                if (reveal.Apply())
+                // A reward that arrives when the board has nothing left to give is not counted, nor one
+                // that solved the word: the next level starts with none.
+                if (reveal.Apply() && !board.Won)
                 {
-                    Prefs.SetInt(SavedKeys.AddCharCount, Prefs.GetInt(SavedKeys.AddCharCount) + 1);
+                    Prefs.Update(edit => edit.AddInt(SavedKeys.AddCharCount, 1));
                 }
                 break;
             case RewardedAction.Remove:
                 Greet("SUCCESSFULLY", "THREE FAKE LETTERS DELETED SUCCESSFULLY");
-                if (remove.Apply())
+                if (remove.Apply() && !board.Won)
                 {
-                    Prefs.SetInt(SavedKeys.Delet, Prefs.GetInt(SavedKeys.Delet) + 1);
+                    Prefs.Update(edit => edit.AddInt(SavedKeys.Delet, 1));
                 }
                 break;
             case RewardedAction.CoinsForHint:

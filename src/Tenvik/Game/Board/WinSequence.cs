@@ -38,7 +38,7 @@ public sealed class WinSequence(
     /// <summary>The glow behind the coin turns this fast, in degrees a second.</summary>
     public const float GlowDegreesPerSecond = 30f;
 
-    /// <summary>True once this win has advanced the saved level, until the next level is built.</summary>
+    /// <summary>True once the winner screen shows the next level, until the next level is built.</summary>
     public bool LevelAdvanced { get; private set; }
     /// <summary>The winner screen is up from the right word until NEXT.</summary>
     public bool IsShowing => view.Cover.Enabled;
@@ -72,24 +72,6 @@ public sealed class WinSequence(
         home.ShowPictures();
     }
 
-    /// <summary>
-    /// Leaving while the winner screen is up books the solved level. When the sequence has already
-    /// advanced the saved level, it is not advanced twice; the hint counts go either way.
-    /// </summary>
-    protected override void Quitting()
-    {
-        if (!IsShowing)
-        {
-            return;
-        }
-        if (!LevelAdvanced)
-        {
-            Prefs.SetInt(SavedKeys.LevelNumber, Prefs.GetInt(SavedKeys.LevelNumber) + 1);
-        }
-        Prefs.DeleteKey(SavedKeys.Delet);
-        Prefs.DeleteKey(SavedKeys.AddCharCount);
-    }
-
     private IEnumerable<Wait> Celebrate()
     {
         board.Won = true;
@@ -99,10 +81,11 @@ public sealed class WinSequence(
         {
             box.FaceShown = true;
         }
-        PaceAds();
+        var solvedLevel = Prefs.GetInt(SavedKeys.LevelNumber);
+        Book(solvedLevel);
         analytics.LogEvent(AnalyticsLog.EventLevelUp,
             (AnalyticsLog.ParameterCharacter, board.Answer),
-            (AnalyticsLog.ParameterLevel, (long)Prefs.GetInt(SavedKeys.LevelNumber)));
+            (AnalyticsLog.ParameterLevel, (long)solvedLevel));
         view.States.Play(WinnerView.ShowState);
         sounds.Play(SoundCues.Win);
         yield return Wait.Seconds(0.2);
@@ -112,7 +95,6 @@ public sealed class WinSequence(
         {
             box.Bounce();
         }
-        Prefs.SetInt(SavedKeys.Coins, Prefs.GetInt(SavedKeys.Coins) + WinReward);
         yield return Wait.Seconds(1);
 
         sounds.Play(SoundCues.Coin);
@@ -120,34 +102,53 @@ public sealed class WinSequence(
         coins.Refresh();
         yield return Wait.Seconds(1);
 
-        Prefs.SetInt(SavedKeys.LevelNumber, Prefs.GetInt(SavedKeys.LevelNumber) + 1);
         ShowLevel(Prefs.GetInt(SavedKeys.LevelNumber));
         view.States.Play(WinnerView.LevelUpState);
         LevelAdvanced = true;
         view.NextButton.Interactable = true;
     }
 
-    /// <summary>Every third win after level 10 brings an interstitial; every seventh the promotion, once the remote values are in.</summary>
-    private void PaceAds()
+    /// <summary>
+    /// The win is saved in one write the moment the word is right: its coins, the next level (one
+    /// past 149 is 150 here; NEXT wraps it), the hint counts gone, and the pacing of the ads. So no
+    /// crash or quit can pay a level twice or move on without paying; the screen shows the steps
+    /// at their times all the same.
+    /// </summary>
+    private void Book(int solvedLevel)
     {
-        if (Prefs.GetInt(SavedKeys.LevelNumber) > InterstitialsAfterLevel)
+        var showInterstitial = false;
+        var showPromotion = false;
+        Prefs.Update(edit =>
         {
-            if (Prefs.GetInt(SavedKeys.InterstitialCount) == InterstitialEvery)
+            edit.AddInt(SavedKeys.Coins, WinReward);
+            edit.SetInt(SavedKeys.LevelNumber, solvedLevel + 1);
+            edit.DeleteKey(SavedKeys.Delet);
+            edit.DeleteKey(SavedKeys.AddCharCount);
+            // Every third win after level 10 brings an interstitial; every seventh the promotion, once the remote values are in.
+            if (solvedLevel > InterstitialsAfterLevel)
             {
-                Prefs.SetInt(SavedKeys.InterstitialCount, 0);
-                interstitials.ShowAndReload();
+                if (edit.GetInt(SavedKeys.InterstitialCount) == InterstitialEvery)
+                {
+                    edit.SetInt(SavedKeys.InterstitialCount, 0);
+                    showInterstitial = true;
+                }
+                edit.AddInt(SavedKeys.InterstitialCount, 1);
             }
-            Prefs.SetInt(SavedKeys.InterstitialCount, Prefs.GetInt(SavedKeys.InterstitialCount) + 1);
-        }
-        if (Prefs.GetInt(SavedKeys.Moregames) == PromotionEvery)
+            if (edit.GetInt(SavedKeys.Moregames) == PromotionEvery)
+            {
+                edit.SetInt(SavedKeys.Moregames, 0);
+                showPromotion = remoteValues.Loaded;
+            }
+            edit.AddInt(SavedKeys.Moregames, 1);
+        });
+        if (showInterstitial)
         {
-            Prefs.SetInt(SavedKeys.Moregames, 0);
-            if (remoteValues.Loaded)
-            {
-                promotion.ShowPopup();
-            }
+            interstitials.ShowAndReload();
         }
-        Prefs.SetInt(SavedKeys.Moregames, Prefs.GetInt(SavedKeys.Moregames) + 1);
+        if (showPromotion)
+        {
+            promotion.ShowPopup();
+        }
     }
 
     private void ShowLevel(int level)

@@ -16,8 +16,8 @@ public sealed class CoinPurse(Text homeLabel, Text playingLabel) : Behaviour
         Refresh();
     }
 
-    /// <summary>Changes the balance by the amount; the labels follow at the next refresh.</summary>
-    public void Add(int amount) => Prefs.SetInt(SavedKeys.Coins, Balance + amount);
+    /// <summary>Changes the balance by the amount, stopping at the ends of the range; the labels follow at the next refresh.</summary>
+    public void Add(int amount) => Prefs.Update(edit => edit.AddInt(SavedKeys.Coins, amount));
 
     public void Refresh()
     {

@@ -71,9 +71,12 @@ public sealed class Levels(Text levelLabel, BoardBuilder builder, CluePictures p
     public void Advance()
     {
         Current = Current == LastLevelBeforeWrap ? 1 : Current + 1;
-        Prefs.SetInt(SavedKeys.LevelNumber, Current);
-        Prefs.DeleteKey(SavedKeys.Delet);
-        Prefs.DeleteKey(SavedKeys.AddCharCount);
+        Prefs.Update(edit =>
+        {
+            edit.SetInt(SavedKeys.LevelNumber, Current);
+            edit.DeleteKey(SavedKeys.Delet);
+            edit.DeleteKey(SavedKeys.AddCharCount);
+        });
         BuildCurrent();
         board.LettersAtRest = true;
     }

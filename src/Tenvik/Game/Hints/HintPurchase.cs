@@ -1,3 +1,4 @@
+using Tenvik.Game.Board;
 using Tenvik.Game.Core;
 using Tenvik.Layout;
 
@@ -7,7 +8,7 @@ namespace Tenvik.Game.Hints;
 /// The purchase both hints share: the popup closes, the balance is checked, and only a hint that
 /// did something is counted and paid for.
 /// </summary>
-public sealed class HintPurchase(PreferencesStore prefs, CoinPurse coins, Popup notEnoughCoins)
+public sealed class HintPurchase(PreferencesStore prefs, CoinPurse coins, Popup notEnoughCoins, BoardState board)
 {
     public const int Price = 50;
     /// <summary>A paid hint needs this balance, 10 more than it takes.</summary>
@@ -26,8 +27,16 @@ public sealed class HintPurchase(PreferencesStore prefs, CoinPurse coins, Popup 
         {
             return;
         }
-        prefs.SetInt(countKey, prefs.GetInt(countKey) + 1);
-        coins.Add(-Price);
+        // The hint and its price in one write, so no crash between them gives a hint away. A hint
+        // that solved the word is paid for, but counts for no level: the next starts with none.
+        prefs.Update(edit =>
+        {
+            if (!board.Won)
+            {
+                edit.AddInt(countKey, 1);
+            }
+            edit.AddInt(SavedKeys.Coins, -Price);
+        });
         coins.Refresh();
     }
 }
