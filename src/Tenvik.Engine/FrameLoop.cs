@@ -25,6 +25,7 @@ public sealed class FrameLoop : IDisposable
         Taps = new TapRouter(Scene, Input, screen);
         Pictures = new PictureLibrary(backend.Pictures, Path.Combine(assetsFolder, "Pictures"));
         Audio = new AudioSystem(backend.Audio, Path.Combine(assetsFolder, "Audio"));
+        Typography = new Typography(backend.TextMeasurer);
         backend.SetTargetFrameRate(targetFrameRate);
     }
 
@@ -39,6 +40,8 @@ public sealed class FrameLoop : IDisposable
     public TapRouter Taps { get; }
     public PictureLibrary Pictures { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Text sizes, their scale and the measuring of lines.</summary>
+    public Typography Typography { get; }
     public bool HasWindow => backend.HasWindow;
     public bool QuitRequested { get; private set; }
 

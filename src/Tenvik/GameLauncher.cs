@@ -26,7 +26,7 @@ public static class GameLauncher
         var console = Console.Error;
         // Claimed before the window opens, so nothing the native side prints lands among the answers.
         using var answers = driver ? ProtocolOutput.Claim() : null;
-        IBackend backend = withWindow ? new RaylibBackend(WindowFor(options, rememberPlace: !driver)) : new HeadlessBackend();
+        IBackend backend = withWindow ? new RaylibBackend(WindowFor(options, rememberPlace: !driver)) : new HeadlessBackend(FontFile(options));
         // The driver and headless runs step a fixed time so every run of the same commands is the same.
         var clock = withWindow && !driver ? FrameClock.Real() : FrameClock.Fixed(1.0 / FrameLoop.DefaultTargetFrameRate);
         var played = withWindow && !driver;
@@ -65,11 +65,14 @@ public static class GameLauncher
             : (log, time) => new DesktopNotificationService(new DetachedCourier(options.DataFolder, DetachedCourier.OwnCommand(), log, time), log),
     };
 
+    /// <summary>The font every text is drawn in, which headless runs measure with.</summary>
+    public static string FontFile(GameOptions options) => Path.Combine(options.AssetsFolder, "Fonts", "Quicksand-Bold.ttf");
+
     /// <summary>The window of the game: its title, screen, font and icon; its place is remembered unless a driver runs it.</summary>
     public static WindowOptions WindowFor(GameOptions options, bool rememberPlace) => new(
         Title,
         GameHost.Screen,
-        Path.Combine(options.AssetsFolder, "Fonts", "Quicksand-Bold.ttf"),
+        FontFile(options),
         Path.Combine(options.AssetsFolder, "Pictures", "Ui", "Icon.png"),
         rememberPlace ? Path.Combine(Path.GetDirectoryName(GameSettings.DefaultFile())!, WindowPlacement.FileName) : null);
 }

@@ -8,7 +8,6 @@ namespace Tenvik.Engine.Backends;
 /// <summary>Draws the scene tree in design pixels: parents first, later siblings on top.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int FontBaseSize = 96;
     // Enough for smooth corners at these sizes; each segment is drawn every frame.
     private const int RoundedSegments = 6;
     private static readonly Rgba DisabledTint = new(0.7f, 0.7f, 0.7f, 0.55f);
@@ -17,12 +16,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private Button? hovered;
     private Button? pressed;
+    private Typography? typography;
 
     private readonly Font font;
     private readonly bool hasFont;
 
-    /// <summary>Lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
-    private sealed record WrappedText(string Value, float FontSize, float Width, byte[][] Lines, float[] LineWidths);
+    /// <summary>Fitted lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
+    private sealed record EncodedLines(FittedText Source, byte[][] Lines);
 
     private readonly DesignScreen screen;
 
@@ -31,9 +31,8 @@ internal sealed class SceneRenderer : IDisposable
         this.screen = screen;
         if (File.Exists(fontPath))
         {
-            // Latin-1 plus the curly quotes and the bullet, which the game's texts use.
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]).ToArray();
-            font = Raylib.LoadFontEx(fontPath, FontBaseSize, codepoints, codepoints.Length);
+            var codepoints = TextMetrics.Codepoints();
+            font = Raylib.LoadFontEx(fontPath, TextMetrics.FontBaseSize, codepoints, codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             hasFont = true;
         }
@@ -41,11 +40,16 @@ internal sealed class SceneRenderer : IDisposable
         {
             font = Raylib.GetFontDefault();
         }
+        Measurer = new RaylibTextMeasurer(font);
     }
+
+    /// <summary>Measures with the font the window draws in.</summary>
+    public ITextMeasurer Measurer { get; }
 
     public void Draw(SceneTree scene)
     {
         var engine = scene.Engine;
+        typography = engine.Typography;
         hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
         pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
         var roots = scene.RootObjects;
@@ -76,7 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (node.GetComponent<Text>() is Text text && text.Value.Length > 0)
         {
-            DrawText(text, center, size, MathF.Abs(transform.Scale.Y), rotation, tint);
+            DrawText(text, node.Size * screen.PixelsPerUnit, center, size, MathF.Abs(transform.Scale.Y), rotation, tint);
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
@@ -134,22 +138,23 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawText(Text text, Vector2 center, Vector2 box, float scale, float rotation, Rgba tint)
+    /// <summary>Draws the text as fitted to its unscaled rectangle, then scaled with the object, so a growing popup does not re-wrap it each frame.</summary>
+    private unsafe void DrawText(Text text, Vector2 unscaledBox, Vector2 center, Vector2 box, float scale, float rotation, Rgba tint)
     {
-        var fontSize = text.FontSize * scale;
+        var fitted = typography!.Fit(text, unscaledBox.X, unscaledBox.Y);
+        var fontSize = fitted.Size * scale;
         if (fontSize < 1f)
         {
             return;
         }
-        var spacing = fontSize / 40f;
-        var wrapped = Wrap(text, fontSize, spacing, box.X);
-        var lines = wrapped.Lines;
-        var lineHeight = fontSize * 1.15f;
+        var spacing = TextMetrics.Spacing(fontSize);
+        var lines = Encoded(text, fitted);
+        var lineHeight = TextMetrics.LineHeight(fontSize);
         var top = -lines.Length * lineHeight / 2;
         var color = ToColor(text.Color, tint);
         for (var i = 0; i < lines.Length; i++)
         {
-            var width = wrapped.LineWidths[i];
+            var width = fitted.LineWidths[i] * scale;
             var x = text.Alignment switch
             {
                 TextAlignment.Left => -box.X / 2,
@@ -165,25 +170,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The text's lines and their widths, measured once until the text or its size changes.</summary>
-    private WrappedText Wrap(Text text, float fontSize, float spacing, float width)
+    /// <summary>The fitted lines as UTF-8, encoded once until the fit changes.</summary>
+    private static byte[][] Encoded(Text text, FittedText fitted)
     {
-        if (text.RenderCache is WrappedText cached && cached.Value == text.Value && cached.FontSize == fontSize && cached.Width == width)
+        if (text.RenderCache is EncodedLines cached && ReferenceEquals(cached.Source, fitted))
         {
-            return cached;
+            return cached.Lines;
         }
-        // Apart, so the closures of the measuring are made only when a text changes, not every frame.
-        var wrapped = Measure(text.Value, fontSize, spacing, width);
-        text.RenderCache = wrapped;
-        return wrapped;
-    }
-
-    private WrappedText Measure(string value, float fontSize, float spacing, float width)
-    {
-        var lines = LineBreaker.Wrap(value, candidate => width <= 0 || Raylib.MeasureTextEx(font, candidate, fontSize, spacing).X <= width);
-        return new WrappedText(value, fontSize, width,
-            lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
-            lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());
+        var lines = fitted.Lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray();
+        text.RenderCache = new EncodedLines(fitted, lines);
+        return lines;
     }
 
     private static Color ToColor(Rgba c, Rgba tint) =>

@@ -53,7 +53,7 @@ internal sealed class TestGame : IDisposable
             Time = time ?? TimeProvider.System,
             UrlOpener = opener,
         };
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend(GameLauncher.FontFile(options));
         return new TestGame(GameHost.Start(options, backend, FrameClock.Fixed(1.0 / 60), TextWriter.Null), backend);
     }
 
