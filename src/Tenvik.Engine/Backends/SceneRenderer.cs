@@ -150,7 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         var spacing = TextMetrics.Spacing(fontSize);
         var lines = Encoded(text, fitted);
         var lineHeight = TextMetrics.LineHeight(fontSize);
-        var top = -lines.Length * lineHeight / 2;
+        var top = -TextMetrics.BlockHeight(lines.Length, fontSize) / 2;
         var color = ToColor(text.Color, tint);
         for (var i = 0; i < lines.Length; i++)
         {

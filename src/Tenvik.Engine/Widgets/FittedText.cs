@@ -6,8 +6,8 @@ namespace Tenvik.Engine.Widgets;
 /// </summary>
 public sealed record FittedText(string Value, float RequestedSize, float BoxWidth, float BoxHeight, float Size, string[] Lines, float[] LineWidths)
 {
-    /// <summary>The height the lines take: one line height each.</summary>
-    public float Height => Lines.Length * TextMetrics.LineHeight(Size);
+    /// <summary>The height the lines take: a line height between tops, and the last line's own glyph height.</summary>
+    public float Height => TextMetrics.BlockHeight(Lines.Length, Size);
 
     public float Width => LineWidths.Length == 0 ? 0f : LineWidths.Max();
 

@@ -12,6 +12,9 @@ public sealed class Text : Component
     /// <summary>The text as last laid out in its rectangle.</summary>
     internal FittedText? Fitted { get; set; }
 
+    /// <summary>The text at its full size with no height limit, as the layouts measure it.</summary>
+    internal FittedText? Natural { get; set; }
+
     /// <summary>The renderer's copy of the fitted lines, kept until they change.</summary>
     internal object? RenderCache { get; set; }
 }

@@ -17,4 +17,7 @@ public static class TextMetrics
 
     /// <summary>From one line's top to the next one's.</summary>
     public static float LineHeight(float fontSize) => fontSize * 1.15f;
+
+    /// <summary>The height of that many lines, from the first one's top to the last one's bottom.</summary>
+    public static float BlockHeight(int lines, float fontSize) => lines == 0 ? 0f : (lines - 1) * LineHeight(fontSize) + fontSize;
 }

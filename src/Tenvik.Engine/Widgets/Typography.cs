@@ -40,6 +40,24 @@ public sealed class Typography(ITextMeasurer measurer)
         return fitted;
     }
 
+    /// <summary>The height the text's lines take at its full size when wrapped to this width, for the layouts that make room for it.</summary>
+    public float NaturalHeight(Text text, float width) => Natural(text, width).Height;
+
+    /// <summary>How many lines the text takes at its full size when wrapped to this width.</summary>
+    public int NaturalLines(Text text, float width) => Natural(text, width).Lines.Length;
+
+    private FittedText Natural(Text text, float width)
+    {
+        var requested = text.FontSize * scale;
+        if (text.Natural is FittedText cached && cached.Value == text.Value && cached.RequestedSize == requested && cached.BoxWidth == width)
+        {
+            return cached;
+        }
+        var natural = Lay(text.Value, requested, width, 0f, requested);
+        text.Natural = natural;
+        return natural;
+    }
+
     /// <summary>The value laid out at the requested size, or the largest smaller one that fits.</summary>
     public FittedText Fit(string value, float requested, float width, float height)
     {

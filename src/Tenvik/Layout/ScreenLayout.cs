@@ -32,10 +32,12 @@ public sealed class ScreenLayout
     /// <summary>The looping player of the main camera, which plays the music.</summary>
     public AudioPlayer Music { get; private set; } = null!;
     internal Ui Ui { get; }
+    /// <summary>The colours in use, default or high contrast.</summary>
+    public Theme Theme => Ui.Theme;
 
     public static ScreenLayout Build(SceneTree scene, DesignScreen screen, PictureLibrary pictures, AudioSystem audio)
     {
-        var ui = new Ui(scene, screen, pictures);
+        var ui = new Ui(scene, screen, pictures, new Theme());
         var layout = new ScreenLayout(ui);
         var canvas = ui.Cover("Canvas", null, Palette.Backdrop).GameObject;
         layout.Canvas = canvas;
