@@ -43,6 +43,8 @@ public sealed class FrameLoop : IDisposable
     /// <summary>Text sizes, their scale and the measuring of lines.</summary>
     public Typography Typography { get; }
     public bool HasWindow => backend.HasWindow;
+    /// <summary>Asks animations for their still clips and turning things to stand still.</summary>
+    public bool ReducedMotion { get; set; }
     public bool QuitRequested { get; private set; }
 
     public int TargetFrameRate

@@ -10,6 +10,10 @@ public sealed record GameOptions
     public int Seed { get; init; } = Environment.TickCount;
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
     public GameSettings Settings { get; init; } = new();
+    /// <summary>Where the player's preferences are read and written; null keeps them in memory, starting from <see cref="Preferences"/>.</summary>
+    public string? PreferencesFile { get; init; }
+    /// <summary>The preferences a run without a preferences file starts with.</summary>
+    public PlayerPreferences Preferences { get; init; } = new();
     /// <summary>Whether standard error gets every log line, not only the errors.</summary>
     public bool Verbose { get; init; }
     /// <summary>Whether addresses really open in the browser; otherwise they are only recorded (driver, tests).</summary>

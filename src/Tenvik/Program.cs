@@ -17,6 +17,7 @@ var screenshot = new Option<string?>("--screenshot") { Description = "After the 
 var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/tenvik)" };
 var seed = new Option<int?>("--seed") { Description = "Seed of the random source, to replay a run" };
 var settingsFile = new Option<string?>("--settings") { Description = "Settings file to use (default: $XDG_CONFIG_HOME/tenvik/settings.json)" };
+var preferencesFile = new Option<string?>("--preferences") { Description = "The player's preferences file: volumes, text size, theme, motion (default: $XDG_CONFIG_HOME/tenvik/preferences.json)" };
 var fillRate = new Option<double?>("--ad-fill-rate") { Description = "Share of ad requests the simulated network fills, 0 to 1" };
 var latency = new Option<double?>("--ad-latency") { Description = "Seconds the simulated network takes to load an ad" };
 var videoSeconds = new Option<double?>("--ad-video-seconds") { Description = "Length of a simulated video, in seconds" };
@@ -25,7 +26,7 @@ var reportFirstFrame = new Option<bool>("--report-first-frame") { Description = 
 
 var root = new RootCommand("Tenvik: find the word the pictures share.")
 {
-    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds, verbose, reportFirstFrame,
+    headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, preferencesFile, fillRate, latency, videoSeconds, verbose, reportFirstFrame,
 };
 root.SetAction(parsed =>
 {
@@ -45,6 +46,7 @@ root.SetAction(parsed =>
         DataFolder = parsed.GetValue(dataDir) ?? GameOptions.DefaultDataFolder(),
         Seed = parsed.GetValue(seed) ?? Environment.TickCount,
         Settings = settings,
+        PreferencesFile = parsed.GetValue(preferencesFile) ?? PlayerPreferences.DefaultFile(),
         Verbose = parsed.GetValue(verbose),
     };
     var inDriver = parsed.GetValue(driver);

@@ -154,6 +154,8 @@ public sealed class RaylibBackend : IBackend
             (KeyboardKey.Escape, GameKey.Escape),
             (KeyboardKey.Backspace, GameKey.Backspace),
             (KeyboardKey.Enter, GameKey.Enter),
+            (KeyboardKey.Left, GameKey.Left),
+            (KeyboardKey.Right, GameKey.Right),
         };
         for (var letter = 0; letter < 26; letter++)
         {

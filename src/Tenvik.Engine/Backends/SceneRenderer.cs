@@ -90,7 +90,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
     {
-        var color = ToColor(image.Color, tint);
+        var color = ToColor(image.DrawnColor, tint);
         if (color.A == 0 || size.X < 0.5f || size.Y < 0.5f)
         {
             return;

@@ -7,4 +7,6 @@ public enum GameKey
     Backspace,
     Enter,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Left,
+    Right,
 }

@@ -4,6 +4,7 @@ using Tenvik.Game.Core;
 using Tenvik.Game.Hints;
 using Tenvik.Game.Online;
 using Tenvik.Game.Screens;
+using Tenvik.Game.Settings;
 
 namespace Tenvik.Layout;
 
@@ -13,7 +14,7 @@ namespace Tenvik.Layout;
 /// </summary>
 public static class GameWiring
 {
-    public static GameComponents Wire(FrameLoop engine, ScreenLayout layout, GameServices services, GameSettings settings)
+    public static GameComponents Wire(FrameLoop engine, ScreenLayout layout, GameServices services, GameSettings settings, SavedPreferences preferences)
     {
         var ui = layout.Ui;
         var pictures = engine.Pictures;
@@ -24,6 +25,8 @@ public static class GameWiring
         engine.TargetFrameRate = FrameLoop.DefaultTargetFrameRate;
 
         var managers = ui.Node("Managers", layout.Canvas, 0, 0, 0, 0);
+        // Text size, theme and motion are in effect before anything else starts.
+        var appearanceObject = ui.Node(nameof(Appearance), managers, 0, 0, 0, 0);
         var soundObject = ui.Node("SoundCues", managers, 0, 0, 0, 0);
         var board = new BoardState(playing.TileGrid, playing.AnswerRow.GameObject, layout.ParkingLot);
         var sounds = new SoundCues(soundObject.AddComponent(new AudioPlayer()), engine.Audio);
@@ -65,11 +68,14 @@ public static class GameWiring
         primaryAds.RewardEarned += rewards.GiveReward;
         secondAds.RewardEarned += rewards.GiveReward;
         var switches = new SoundSwitches(home.SoundToggle, home.MusicToggle, layout.Music,
-            pictures.LoadKept("SoundON"), pictures.LoadKept("MusicON"), pictures.LoadKept("OFF"));
+            pictures.LoadKept("SoundON"), pictures.LoadKept("MusicON"), pictures.LoadKept("SoundOFF"), pictures.LoadKept("MusicOFF"));
+        var appearance = new Appearance(preferences, layout.Theme);
+        var settingsPanel = new SettingsPanel(layout.Settings, preferences, switches, layout.Theme);
         var sharing = new ShareAction(settings.StorePageUrl, services.Sharing, browser);
         var shareSheet = new ShareSheet(dialogs, services.Sharing, notices);
         var zooms = playing.PictureFrames.Select(frame => new PictureZoom(frame.RequireComponent<AnimationPlayer>(), playing.PictureFrames)).ToArray();
 
+        appearanceObject.AddComponent(appearance);
         dialogs.ShareSheet.Cover.AddComponent(shareSheet);
         layout.Ad.Root.AddComponent(new AdScreen(layout.Ad, ads, notices));
         SceneObject Manager(string name) => ui.Node(name, managers, 0, 0, 0, 0);
@@ -84,6 +90,7 @@ public static class GameWiring
         Manager(nameof(PrimaryInterstitial)).AddComponent(primaryInterstitial);
         Manager(nameof(SecondAdNetwork)).AddComponent(secondAds);
         Manager(nameof(SoundSwitches)).AddComponent(switches);
+        layout.Settings.Popup.Cover.AddComponent(settingsPanel);
         Manager(nameof(KeyboardPlay)).AddComponent(new KeyboardPlay(board, navigation, playing.Winner.NextButton));
         Manager(nameof(RemoteValues)).AddComponent(remoteValues);
         Manager(nameof(Reminder)).AddComponent(new Reminder(services.Notifications, services.Time));
@@ -150,6 +157,8 @@ public static class GameWiring
             Promotion = promotion,
             Sharing = sharing,
             Notices = notices,
+            Preferences = preferences,
+            Settings = settingsPanel,
         };
     }
 

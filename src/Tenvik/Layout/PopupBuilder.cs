@@ -5,14 +5,14 @@ namespace Tenvik.Layout;
 /// <summary>The popups: a dimmed cover that blocks what lies beneath, and a panel with its texts and buttons.</summary>
 internal static class PopupBuilder
 {
-    private const float PanelWidth = 900f;
+    internal const float PanelWidth = 900f;
 
     /// <summary>Room above the first line of a panel and below its last control.</summary>
     private const float PanelPadding = 50f;
     private const float PanelSpacing = 36f;
     /// <summary>The title leaves room for the close cross in the corner.</summary>
     private const float TitleWidth = PanelWidth - 240;
-    private const float BodyWidth = PanelWidth - 100;
+    internal const float BodyWidth = PanelWidth - 100;
 
     public static PopupViews BuildAll(Ui ui, SceneObject canvas, ScreenLayout layout)
     {
@@ -111,7 +111,7 @@ internal static class PopupBuilder
     /// A hidden popup with "Open" and "Close" states: a panel that stacks its title, body and controls
     /// from the top and grows to hold them, so larger text moves the controls down, never over it.
     /// </summary>
-    private static Popup Popup(Ui ui, SceneObject canvas, ScreenLayout layout, string name, string title, string body,
+    internal static Popup Popup(Ui ui, SceneObject canvas, ScreenLayout layout, string name, string title, string body,
         float bodyWidth = BodyWidth, float bodyHeight = 200)
     {
         var cover = ui.Cover(name, canvas, Palette.Dim).GameObject;
@@ -145,12 +145,12 @@ internal static class PopupBuilder
         };
     }
 
-    private static SceneObject Panel(SceneObject cover) => cover.GetChild(0);
+    internal static SceneObject Panel(SceneObject cover) => cover.GetChild(0);
 
     /// <summary>The panel's first child, whatever it has been renamed to.</summary>
-    private static Text Title(Popup popup) => Panel(popup.Cover).GetChild(0).RequireComponent<Text>();
+    internal static Text Title(Popup popup) => Panel(popup.Cover).GetChild(0).RequireComponent<Text>();
 
-    private static Text Body(Popup popup) => Panel(popup.Cover).GetChild(1).RequireComponent<Text>();
+    internal static Text Body(Popup popup) => Panel(popup.Cover).GetChild(1).RequireComponent<Text>();
 
     /// <summary>Two buttons side by side, one above the other when a caption would not fit on one line.</summary>
     private static SceneObject ChoiceButtons(Ui ui, Popup popup, ScreenLayout layout, string firstName, string secondName, string first = "50 COINS", string second = "WATCH VIDEO")
@@ -163,7 +163,7 @@ internal static class PopupBuilder
     }
 
     /// <summary>A round cross at the right of the title, in the panel's top corner, that closes the popup.</summary>
-    private static void CloseButton(Ui ui, Popup popup, ScreenLayout layout, string name)
+    internal static void CloseButton(Ui ui, Popup popup, ScreenLayout layout, string name)
     {
         var title = Title(popup).GameObject;
         CloseWith(layout.Control(ui.Button(name, title, PanelWidth / 2 - 70, 0, 100, 100, "X", Palette.Rose, 56f)), popup);

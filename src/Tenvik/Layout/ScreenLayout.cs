@@ -25,6 +25,7 @@ public sealed class ScreenLayout
     public HomeView Home { get; private set; } = null!;
     public PlayingView Playing { get; private set; } = null!;
     public PopupViews Dialogs { get; private set; } = null!;
+    public SettingsView Settings { get; private set; } = null!;
     public AdView Ad { get; private set; } = null!;
     public NoticeView Notice { get; private set; } = null!;
     /// <summary>Discarded tiles, boxes and letters wait here, unseen and still, to be destroyed.</summary>
@@ -49,6 +50,7 @@ public sealed class ScreenLayout
         layout.ParkingLot = ui.Node("EmptyObject", canvas, 0, 0, 0, 0);
         layout.ParkingLot.SetActive(false);
         layout.Dialogs = PopupBuilder.BuildAll(ui, canvas, layout);
+        layout.Settings = SettingsPopupBuilder.Build(ui, canvas, layout);
         layout.Ad = AdLayoutBuilder.Build(ui, canvas, layout);
         layout.Notice = BuildNotice(ui, canvas);
         return layout;

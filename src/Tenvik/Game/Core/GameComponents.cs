@@ -3,6 +3,7 @@ using Tenvik.Game.Board;
 using Tenvik.Game.Hints;
 using Tenvik.Game.Online;
 using Tenvik.Game.Screens;
+using Tenvik.Game.Settings;
 using Tenvik.Layout;
 
 namespace Tenvik.Game.Core;
@@ -33,4 +34,6 @@ public sealed class GameComponents
     public required Promotion Promotion { get; init; }
     public required ShareAction Sharing { get; init; }
     public required Notices Notices { get; init; }
+    public required SavedPreferences Preferences { get; init; }
+    public required SettingsPanel Settings { get; init; }
 }
