@@ -33,8 +33,8 @@ public static class GameWiring
         var coins = new CoinPurse(home.CoinLabel, playing.CoinLabel);
         var check = new AnswerCheck(board, sounds);
         var purchase = new HintPurchase(engine.Prefs, coins, dialogs.NotEnoughCoins);
-        var reveal = new RevealHint(board, check, playing.RevealButton, dialogs.Reveal, purchase);
-        var remove = new RemoveHint(board, playing.RemoveButton, dialogs.Remove, purchase, engine.Random, engine.Log);
+        var reveal = new RevealHint(board, check, playing.RevealButton, new HintOffer(dialogs.RevealOffer, coins, layout.Theme), purchase);
+        var remove = new RemoveHint(board, playing.RemoveButton, new HintOffer(dialogs.RemoveOffer, coins, layout.Theme), purchase, engine.Random, engine.Log);
         var ads = services.Ads;
         var primaryAds = new PrimaryAdNetwork(ads, settings.PrimaryRewardedPlacement, settings.PrimaryTestDevice);
         var primaryInterstitial = new PrimaryInterstitial(ads, settings.PrimaryInterstitialPlacement);
@@ -48,9 +48,10 @@ public static class GameWiring
             var tile = button.AddComponent(new LetterTile(board, check, sounds, label, button.RequireComponent<Image>(), Palette.Ink, Palette.White));
             button.AddComponent(new Button { OnClick = tile.Tap });
         });
-        var answerBox = BoardTemplates.AnswerBox(ui, (root, label) =>
+        var answerBox = BoardTemplates.AnswerBox(ui, (root, label, rim, face) =>
         {
-            var box = root.AddComponent(new AnswerBox(board, sounds, label, root.RequireComponent<Image>(), root.RequireComponent<AnimationPlayer>()));
+            var box = root.AddComponent(new AnswerBox(board, sounds, label, rim, face, root.RequireComponent<AnimationPlayer>(), layout.Theme));
+            box.Inset(AnswerBox.RimWidth);
             root.AddComponent(new Button { OnClick = box.SendBack });
         });
         var builder = new BoardBuilder(board, letterTile, answerBox, playing.AnswerRow, pictures.LoadKept("AnsholderBGRegular"), reveal, remove, sounds, navigation);

@@ -22,4 +22,6 @@ internal static class Palette
     public static readonly Rgba Ember = Rgba.Hex(0xA8430A);
     /// <summary>The wrong word's flash: white letters stay readable on it.</summary>
     public static readonly Rgba Flash = Rgba.Hex(0xC62A42);
+    /// <summary>The rim of a box whose letter a hint wrote.</summary>
+    public static readonly Rgba RevealedRim = Gold;
 }

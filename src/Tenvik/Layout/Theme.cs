@@ -6,17 +6,20 @@ namespace Tenvik.Layout;
 /// </summary>
 public sealed class Theme
 {
-    private readonly Dictionary<Image, Rgba> faces = new();
+    private readonly Dictionary<Image, (Rgba Built, Rgba HighContrast)> faces = new();
     private readonly Dictionary<Text, Rgba> inks = new();
     private int paintedSinceSweep;
 
     public bool HighContrast { get; private set; }
 
     /// <summary>Gives the image this palette colour, or its high-contrast face, and keeps it for a change of theme.</summary>
-    public void Paint(Image image, Rgba built)
+    public void Paint(Image image, Rgba built) => Paint(image, built, HighContrastPalette.Face(built));
+
+    /// <summary>As above, with a high-contrast face of its own, for a colour that plays another part there (a box's rim).</summary>
+    public void Paint(Image image, Rgba built, Rgba highContrast)
     {
-        faces[image] = built;
-        image.Color = FaceOf(built);
+        faces[image] = (built, highContrast);
+        image.Color = HighContrast ? highContrast : built;
         Swept();
     }
 
@@ -28,14 +31,25 @@ public sealed class Theme
         Swept();
     }
 
+    /// <summary>A button's face in this palette colour, and its caption in the ink that reads on it.</summary>
+    public void PaintButton(Button button, Rgba face)
+    {
+        var node = button.GameObject;
+        Paint(node.RequireComponent<Image>(), face);
+        if (node.GetComponent<TextRoom>() is TextRoom caption)
+        {
+            Paint(caption.Source, Ui.CaptionOn(face));
+        }
+    }
+
     /// <summary>Repaints everything for the theme, keeping each colour's alpha as it is now (popups fade).</summary>
     public void Use(bool highContrast)
     {
         HighContrast = highContrast;
         Sweep();
-        foreach (var (image, built) in faces)
+        foreach (var (image, (built, contrast)) in faces)
         {
-            image.Color = FaceOf(built).WithAlpha(image.Color.A);
+            image.Color = (highContrast ? contrast : built).WithAlpha(image.Color.A);
         }
         // Texts after faces: a high-contrast ink depends on the face beneath it.
         foreach (var (text, built) in inks)

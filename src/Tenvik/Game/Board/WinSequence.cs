@@ -95,10 +95,6 @@ public sealed class WinSequence(
         board.Won = true;
         revealButton.Interactable = false;
         answerRow.Picture = solvedRow;
-        foreach (var box in board.Boxes)
-        {
-            box.FaceShown = true;
-        }
         PaceAds();
         analytics.LogEvent(AnalyticsLog.EventLevelUp,
             (AnalyticsLog.ParameterCharacter, board.Answer),

@@ -168,10 +168,7 @@ public sealed class SettingsPanel(SettingsView view, SavedPreferences preference
 
     private void Caption(Button button, string caption, Rgba face)
     {
-        var image = button.GameObject.RequireComponent<Image>();
-        theme.Paint(image, face);
-        var text = button.GameObject.GetChild(0).RequireComponent<Text>();
-        text.Value = caption;
-        theme.Paint(text, Ui.CaptionOn(face));
+        button.GameObject.RequireComponent<TextRoom>().Source.Value = caption;
+        theme.PaintButton(button, face);
     }
 }
