@@ -17,7 +17,10 @@ public sealed class AnimationPlayer : Component
     /// <summary>How many times each state was played, for tests and the driver.</summary>
     public IReadOnlyDictionary<string, int> PlayCounts => playCounts;
 
-    /// <summary>Adds a state; its still clip, when given, plays instead while the engine is asked for reduced motion.</summary>
+    /// <summary>
+    /// Adds a state. While the engine is asked for reduced motion its still clip plays instead: the
+    /// one given, or the clip with its movements settled at once.
+    /// </summary>
     public AnimationPlayer Add(string state, AnimationClip clip, AnimationClip? still = null)
     {
         states[state] = clip;
@@ -35,9 +38,9 @@ public sealed class AnimationPlayer : Component
         {
             return;
         }
-        if (GameObject.Scene.Engine.ReducedMotion && stillStates.TryGetValue(state, out var still))
+        if (GameObject.Scene.Engine.ReducedMotion)
         {
-            clip = still;
+            clip = stillStates.TryGetValue(state, out var still) ? still : clip.WithoutMotion();
         }
         current = clip;
         CurrentState = state;

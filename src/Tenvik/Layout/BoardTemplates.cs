@@ -32,8 +32,8 @@ internal static class BoardTemplates
         var rim = root.AddComponent(new Image { Roundness = 0.3f, Highlight = Palette.Flash });
         ui.Theme.Paint(rim, Palette.BoxFace, HighContrastPalette.Rim);
         root.AddComponent(new AnimationPlayer()
-            .Add(ShakeState, Motions.Shake(), Motions.WrongFlash())
-            .Add(BounceState, Motions.Bounce(), new AnimationClip()));
+            .Add(ShakeState, Motions.Shake())
+            .Add(BounceState, Motions.Bounce()));
         var face = ui.Panel(FaceName, root, 0, 0, BoxWidth, BoxHeight, Palette.BoxFace, 0.3f);
         face.BlocksTaps = false;
         face.Highlight = Palette.Flash;

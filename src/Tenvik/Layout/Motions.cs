@@ -16,7 +16,12 @@ internal static class Motions
         Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
         Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
 
-    /// <summary>A wrong word: the box swings up to 48 design pixels each way, a third of a tile, and flashes red twice.</summary>
+    /// <summary>A wrong word: the box swings up to 48 design pixels each way, a third of a tile, and flashes red twice; with reduced motion it only flashes.</summary>
+    /// <summary>For reduced motion: the popup fades and goes, its panel keeping its size.</summary>
+    public static AnimationClip PopupCloseStill() => new(
+        Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
+        Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
+
     public static AnimationClip Shake() => new(
         Track(AnimatedProperty.OffsetX, null,
             (0f, 0f, Ease.Linear), (0.05f, 0.25f, Ease.Linear), (0.1f, -0.25f, Ease.Linear), (0.15f, 0.21f, Ease.Linear),
@@ -24,9 +29,6 @@ internal static class Motions
             (0.4f, 0f, Ease.Linear)),
         FlashTrack(null),
         FlashTrack(BoardTemplates.FaceName));
-
-    /// <summary>The wrong word without motion: the red flash alone, for reduced motion.</summary>
-    public static AnimationClip WrongFlash() => new(FlashTrack(null), FlashTrack(BoardTemplates.FaceName));
 
     private static AnimationTrack FlashTrack(string? target) => Track(AnimatedProperty.Highlight, target,
         (0f, 0f, Ease.Linear), (0.06f, 1f, Ease.Linear), (0.2f, 1f, Ease.Linear), (0.26f, 0.25f, Ease.Linear),

@@ -122,7 +122,7 @@ internal static class PopupBuilder
         ui.Label("Body", panel, 0, 0, bodyWidth, bodyHeight, body, 48f, Palette.Ink);
         cover.AddComponent(new AnimationPlayer()
             .Add(Layout.Popup.OpenState, Motions.PopupOpen(ScreenLayout.PopupPanel))
-            .Add(Layout.Popup.CloseState, Motions.PopupClose(ScreenLayout.PopupPanel)));
+            .Add(Layout.Popup.CloseState, Motions.PopupClose(ScreenLayout.PopupPanel), Motions.PopupCloseStill()));
         return layout.AddPopup(new Popup(cover));
     }
 
