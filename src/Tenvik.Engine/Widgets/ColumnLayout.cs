@@ -15,6 +15,9 @@ public sealed class ColumnLayout : LayoutGroup
     /// <summary>Room above the first child and below the last, in world units.</summary>
     public float Padding { get; set; }
 
+    /// <summary>The children hang from the object's top edge and may reach past its bottom; the object keeps its height.</summary>
+    public bool Hangs { get; set; }
+
     internal override void Arrange()
     {
         var owner = GameObject;
@@ -35,8 +38,11 @@ public sealed class ColumnLayout : LayoutGroup
             shown++;
         }
         total += Spacing * Math.Max(0, shown - 1);
-        owner.Size = owner.Size with { Y = MathF.Max(builtHeight, total) };
-        var y = total / 2 - Padding;
+        if (!Hangs)
+        {
+            owner.Size = owner.Size with { Y = MathF.Max(builtHeight, total) };
+        }
+        var y = (Hangs ? owner.Size.Y : total) / 2 - Padding;
         for (var i = 0; i < owner.ChildCount; i++)
         {
             var child = owner.GetChild(i);

@@ -92,6 +92,7 @@ public static class GameWiring
         Manager(nameof(SecondAdNetwork)).AddComponent(secondAds);
         Manager(nameof(SoundSwitches)).AddComponent(switches);
         layout.Settings.Popup.Cover.AddComponent(settingsPanel);
+        layout.FirstRunHint.Cover.AddComponent(new FirstRunHint(layout.FirstRunHint, preferences, navigation, levels, board));
         Manager(nameof(KeyboardPlay)).AddComponent(new KeyboardPlay(board, navigation, playing.Winner.NextButton));
         Manager(nameof(RemoteValues)).AddComponent(remoteValues);
         Manager(nameof(Reminder)).AddComponent(new Reminder(services.Notifications, services.Time));

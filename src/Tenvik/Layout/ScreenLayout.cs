@@ -26,6 +26,8 @@ public sealed class ScreenLayout
     public PlayingView Playing { get; private set; } = null!;
     public PopupViews Dialogs { get; private set; } = null!;
     public SettingsView Settings { get; private set; } = null!;
+    /// <summary>How to play, over the clue pictures of the very first level.</summary>
+    public Popup FirstRunHint { get; private set; } = null!;
     public AdView Ad { get; private set; } = null!;
     public NoticeView Notice { get; private set; } = null!;
     /// <summary>Discarded tiles, boxes and letters wait here, unseen and still, to be destroyed.</summary>
@@ -47,6 +49,7 @@ public sealed class ScreenLayout
         audio.UseAsMusic(layout.Music);
         layout.Home = HomeScreenBuilder.Build(ui, canvas, layout);
         layout.Playing = PlayingScreenBuilder.Build(ui, canvas, layout);
+        layout.FirstRunHint = FirstRunHintBuilder.Build(ui, layout);
         layout.ParkingLot = ui.Node("EmptyObject", canvas, 0, 0, 0, 0);
         layout.ParkingLot.SetActive(false);
         layout.Dialogs = PopupBuilder.BuildAll(ui, canvas, layout);
