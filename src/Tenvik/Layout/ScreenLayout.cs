@@ -56,6 +56,7 @@ public sealed class ScreenLayout
         layout.Settings = SettingsPopupBuilder.Build(ui, canvas, layout);
         layout.Ad = AdLayoutBuilder.Build(ui, canvas, layout);
         layout.Notice = BuildNotice(ui, canvas);
+        LargeTextRoom.Make(ui, layout);
         return layout;
     }
 

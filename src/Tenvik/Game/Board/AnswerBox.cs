@@ -12,7 +12,7 @@ public sealed class AnswerBox(BoardState board, SoundCues sounds, Text label, Im
 {
     /// <summary>The face sits this far inside the rim; a revealed box's rim is wider.</summary>
     public const float RimWidth = 4f;
-    public const float RevealedRimWidth = 11f;
+    public const float RevealedRimWidth = 8f;
 
     private string letter = "";
 
