@@ -36,6 +36,8 @@ internal static class SettingsPopupBuilder
             Gear(ui, layout, layout.Home.Root, -180, top + 70),
             Gear(ui, layout, layout.Playing.Root, -302, top + 80),
         };
+        // Beneath the winner screen's dimming, like the rest of the top bar.
+        gears[1].GameObject.SetSiblingIndex(layout.Playing.Winner.Cover.GameObject.SiblingIndex);
         return new SettingsView
         {
             Popup = popup,
