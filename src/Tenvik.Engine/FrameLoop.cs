@@ -26,6 +26,7 @@ public sealed class FrameLoop : IDisposable
         Focus = new FocusNavigator(Scene, Taps, screen);
         Pictures = new PictureLibrary(backend.Pictures, Path.Combine(assetsFolder, "Pictures"));
         Audio = new AudioSystem(backend.Audio, Path.Combine(assetsFolder, "Audio"));
+        Typography = new Typography(backend.TextMeasurer);
         backend.SetTargetFrameRate(targetFrameRate);
     }
 
@@ -41,7 +42,11 @@ public sealed class FrameLoop : IDisposable
     public FocusNavigator Focus { get; }
     public PictureLibrary Pictures { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Text sizes, their scale and the measuring of lines.</summary>
+    public Typography Typography { get; }
     public bool HasWindow => backend.HasWindow;
+    /// <summary>Asks animations for their still clips and turning things to stand still.</summary>
+    public bool ReducedMotion { get; set; }
     public bool QuitRequested { get; private set; }
 
     public int TargetFrameRate

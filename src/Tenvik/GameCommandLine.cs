@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tenvik.Game.Settings;
 
 namespace Tenvik;
 
@@ -13,6 +14,7 @@ internal sealed class GameCommandLine
     private readonly Option<string?> dataDir = new("--data-dir") { Description = "Folder for saved progress and the log (default: $XDG_DATA_HOME/tenvik)" };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed of the random source, to replay a run" };
     private readonly Option<string?> settingsFile = new("--settings") { Description = "Settings file to use (default: $XDG_CONFIG_HOME/tenvik/settings.json)" };
+    private readonly Option<string?> preferencesFile = new("--preferences") { Description = "The player's preferences file: volumes, text size, theme, motion (default: $XDG_CONFIG_HOME/tenvik/preferences.json)" };
     private readonly Option<double?> fillRate = new("--ad-fill-rate") { Description = "Share of ad requests the simulated network fills, 0 to 1" };
     private readonly Option<double?> latency = new("--ad-latency") { Description = "Seconds the simulated network takes to load an ad" };
     private readonly Option<double?> videoSeconds = new("--ad-video-seconds") { Description = "Length of a simulated video, in seconds" };
@@ -24,7 +26,7 @@ internal sealed class GameCommandLine
     {
         root = new RootCommand("Tenvik: find the word the pictures share.")
         {
-            headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, fillRate, latency, videoSeconds, verbose, reportFirstFrame,
+            headless, driver, window, frames, screenshot, dataDir, seed, settingsFile, preferencesFile, fillRate, latency, videoSeconds, verbose, reportFirstFrame,
         };
         foreach (var option in root.Options.OfType<VersionOption>())
         {
@@ -64,6 +66,7 @@ internal sealed class GameCommandLine
             DataFolder = parsed.GetValue(dataDir) ?? GameOptions.DefaultDataFolder(),
             Seed = parsed.GetValue(seed) ?? Environment.TickCount,
             Settings = settings,
+            PreferencesFile = parsed.GetValue(preferencesFile) ?? PlayerPreferences.DefaultFile(),
             Verbose = parsed.GetValue(verbose),
         };
     }

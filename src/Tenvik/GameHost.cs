@@ -1,4 +1,5 @@
 using Tenvik.Game.Core;
+using Tenvik.Game.Settings;
 using Tenvik.Layout;
 
 namespace Tenvik;
@@ -49,7 +50,8 @@ public sealed class GameHost : IDisposable
             var engine = new FrameLoop(backend, clock, prefs, log, options.Seed, options.AssetsFolder, Screen);
             var services = GameServices.Create(engine, options, folder);
             var layout = ScreenLayout.Build(engine.Scene, Screen, engine.Pictures, engine.Audio);
-            var game = GameWiring.Wire(engine, layout, services, options.Settings);
+            var preferences = options.PreferencesFile == null ? options.Preferences : PlayerPreferences.Load(options.PreferencesFile, log);
+            var game = GameWiring.Wire(engine, layout, services, options.Settings, new SavedPreferences(preferences, options.PreferencesFile, log));
             engine.Boot();
             return new GameHost(engine, game, folderLock);
         }

@@ -132,11 +132,14 @@ public static class GameLauncher
             : (log, time) => new DesktopNotificationService(new DetachedCourier(options.DataFolder, DetachedCourier.OwnCommand(), log, time), log),
     };
 
+    /// <summary>The font every text is drawn in, which headless runs measure with.</summary>
+    public static string FontFile(string assetsFolder) => Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf");
+
     /// <summary>The window of the game: its title, screen, font, icon and desktop class; its place is remembered unless a driver runs it.</summary>
     public static WindowOptions WindowFor(string assetsFolder, Func<string?> placementFile) => new(
         Title,
         GameHost.Screen,
-        Path.Combine(assetsFolder, "Fonts", "Quicksand-Bold.ttf"),
+        FontFile(assetsFolder),
         Path.Combine(assetsFolder, "Pictures", "Ui", "Icon.png"),
         placementFile,
         DesktopIdentity.Id);
@@ -145,7 +148,7 @@ public static class GameLauncher
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The host owns the backend once it has started")]
     private static GameHost StartHeadless(Func<IBackend, GameHost> start)
     {
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend(FontFile(GameOptions.DefaultAssetsFolder));
         try
         {
             return start(backend);
@@ -165,7 +168,7 @@ public static class GameLauncher
     private static GameHost? StartInWindow(Func<string?> placementFile, Func<IBackend, GameHost?> start)
     {
         GameHost? host = null;
-        var backend = RaylibBackend.OpenWhile(WindowFor(Path.Combine(AppContext.BaseDirectory, "Assets"), placementFile), opened =>
+        var backend = RaylibBackend.OpenWhile(WindowFor(GameOptions.DefaultAssetsFolder, placementFile), opened =>
         {
             host = start(opened);
             return host != null;

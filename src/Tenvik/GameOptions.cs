@@ -5,11 +5,18 @@ namespace Tenvik;
 /// <summary>How one run of the game is set up, from the command line or a test.</summary>
 public sealed record GameOptions
 {
+    /// <summary>The assets shipped beside the program.</summary>
+    public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
+
     /// <summary>Where saved progress and the log live; null keeps progress in memory only.</summary>
     public string? DataFolder { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
-    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+    public string AssetsFolder { get; init; } = DefaultAssetsFolder;
     public GameSettings Settings { get; init; } = new();
+    /// <summary>Where the player's preferences are read and written; null keeps them in memory, starting from <see cref="Preferences"/>.</summary>
+    public string? PreferencesFile { get; init; }
+    /// <summary>The preferences a run without a preferences file starts with.</summary>
+    public PlayerPreferences Preferences { get; init; } = new();
     /// <summary>Whether standard error gets every log line, not only the errors.</summary>
     public bool Verbose { get; init; }
     /// <summary>Whether addresses really open in the browser; otherwise they are only recorded (driver, tests).</summary>

@@ -13,13 +13,18 @@ const svg = (w, h, body) => `<svg xmlns="http://www.w3.org/2000/svg" width="${w}
 const badge = (fill, inner) => `<circle cx="64" cy="64" r="60" fill="${fill}"/><circle cx="64" cy="64" r="60" fill="none" stroke="#ffffff" stroke-opacity="0.35" stroke-width="6"/>${inner}`;
 const speaker = (color) => `<path d="M30 52h16l20-18v60l-20-18H30z" fill="${color}"/>`;
 const waves = `<path d="M78 48q10 16 0 32M88 38q18 26 0 52" fill="none" stroke="${cream}" stroke-width="7" stroke-linecap="round"/>`;
+// A slash with a dark edge, so it reads across the symbol beneath it.
+const strike = `<path d="M30 98L98 30" stroke="${ink}" stroke-width="16" stroke-linecap="round"/><path d="M30 98L98 30" stroke="${cream}" stroke-width="8" stroke-linecap="round"/>`;
+const gear = (color) => `<g fill="${color}">${Array.from({ length: 8 }, (_, i) => `<rect x="56" y="20" width="16" height="22" rx="4" transform="rotate(${i * 45} 64 64)"/>`).join("")}</g><circle cx="64" cy="64" r="27" fill="${color}"/><circle cx="64" cy="64" r="11" fill="${teal}"/>`;
 const note = (color) => `<path d="M56 30v50a12 12 0 1 1-8-11V38l36-8v40a12 12 0 1 1-8-11V30z" fill="${color}"/>`;
 
 const art = {
   SoundON: svg(128, 128, badge(teal, speaker(cream) + waves)),
   MusicON: svg(128, 128, badge(teal, note(cream))),
-  // One picture serves both switches when they are off.
-  OFF: svg(128, 128, badge(grey, `<circle cx="64" cy="64" r="30" fill="none" stroke="${cream}" stroke-width="9"/><path d="M43 85L85 43" stroke="${cream}" stroke-width="9" stroke-linecap="round"/>`)),
+  // Each switch keeps its own symbol when off, struck through, so two off switches still say which is which.
+  SoundOFF: svg(128, 128, badge(grey, speaker(cream) + strike)),
+  MusicOFF: svg(128, 128, badge(grey, note(cream) + strike)),
+  Settings: svg(128, 128, badge(teal, gear(cream))),
   Coin: svg(128, 128, `<circle cx="64" cy="64" r="58" fill="${goldDeep}"/><circle cx="64" cy="60" r="54" fill="${gold}"/><circle cx="64" cy="60" r="38" fill="none" stroke="${goldDeep}" stroke-width="6"/><path d="M64 40l6 13 14 2-10 10 2 14-12-7-12 7 2-14-10-10 14-2z" fill="${goldDeep}"/>`),
   Glow: svg(256, 256, Array.from({ length: 12 }, (_, i) => `<path d="M128 128L${128 + 130 * Math.cos((i * 30 - 6) * Math.PI / 180)} ${128 + 130 * Math.sin((i * 30 - 6) * Math.PI / 180)}L${128 + 130 * Math.cos((i * 30 + 6) * Math.PI / 180)} ${128 + 130 * Math.sin((i * 30 + 6) * Math.PI / 180)}z" fill="${gold}" fill-opacity="0.55"/>`).join("") +
     `<defs><radialGradient id="g"><stop offset="0" stop-color="#fff6c8" stop-opacity="0.9"/><stop offset="1" stop-color="${gold}" stop-opacity="0"/></radialGradient></defs><circle cx="128" cy="128" r="120" fill="url(#g)"/>`),

@@ -14,4 +14,6 @@ public enum AnimatedProperty
     /// <summary>The image's enabled flag: on at 0.5 and above.</summary>
     ImageEnabled,
     FillAmount,
+    /// <summary>How far the image's colour is mixed towards its highlight colour, 0 to 1.</summary>
+    Highlight,
 }

@@ -6,6 +6,7 @@ namespace Tenvik.Engine.Animation;
 public sealed class AnimationPlayer : Component
 {
     private readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimationClip> stillStates = new(StringComparer.Ordinal);
     private AnimationClip? current;
     private float time;
 
@@ -16,9 +17,17 @@ public sealed class AnimationPlayer : Component
     /// <summary>How many times each state was played, for tests and the driver.</summary>
     public IReadOnlyDictionary<string, int> PlayCounts => playCounts;
 
-    public AnimationPlayer Add(string state, AnimationClip clip)
+    /// <summary>
+    /// Adds a state. While the engine is asked for reduced motion its still clip plays instead: the
+    /// one given, or the clip with its movements settled at once.
+    /// </summary>
+    public AnimationPlayer Add(string state, AnimationClip clip, AnimationClip? still = null)
     {
         states[state] = clip;
+        if (still != null)
+        {
+            stillStates[state] = still;
+        }
         return this;
     }
 
@@ -28,6 +37,10 @@ public sealed class AnimationPlayer : Component
         if (!states.TryGetValue(state, out var clip))
         {
             return;
+        }
+        if (GameObject.Scene.Engine.ReducedMotion)
+        {
+            clip = stillStates.TryGetValue(state, out var still) ? still : clip.WithoutMotion();
         }
         current = clip;
         CurrentState = state;
@@ -90,6 +103,12 @@ public sealed class AnimationPlayer : Component
                     if (target.GetComponent<Image>() is Image toggled)
                     {
                         toggled.Enabled = value >= 0.5f;
+                    }
+                    break;
+                case AnimatedProperty.Highlight:
+                    if (target.GetComponent<Image>() is Image highlighted)
+                    {
+                        highlighted.HighlightAmount = value;
                     }
                     break;
                 case AnimatedProperty.FillAmount:

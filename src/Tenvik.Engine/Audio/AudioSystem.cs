@@ -24,6 +24,26 @@ public sealed class AudioSystem
         }
     }
 
+    private float effectsVolume = 1f;
+    private float musicVolume = 1f;
+
+    /// <summary>The gain every one-shot is played at, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The gain of the music, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>The gain the last one-shot was played at.</summary>
+    public float LastOneShotVolume { get; private set; }
+
     /// <summary>How many one-shots started in the last whole frame.</summary>
     public int OneShotsLastFrame { get; private set; }
     public int OneShotsTotal { get; private set; }
@@ -52,7 +72,8 @@ public sealed class AudioSystem
         }
         startedThisFrame++;
         OneShotsTotal++;
-        output.PlayOneShot(clip, volume);
+        LastOneShotVolume = volume * effectsVolume;
+        output.PlayOneShot(clip, LastOneShotVolume);
     }
 
     internal void EndFrame()
@@ -60,6 +81,7 @@ public sealed class AudioSystem
         OneShotsLastFrame = startedThisFrame;
         startedThisFrame = 0;
         output.SetMusic(music?.Clip, MusicPlaying);
+        output.SetMusicVolume(musicVolume);
         output.Update();
     }
 }

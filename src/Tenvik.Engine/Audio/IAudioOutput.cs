@@ -11,6 +11,9 @@ public interface IAudioOutput : IDisposable
     /// <summary>The looping track: plays while on, pauses while off.</summary>
     void SetMusic(AudioClip? clip, bool on);
 
+    /// <summary>The music's gain, 0 to 1; called once a frame.</summary>
+    void SetMusicVolume(float volume) { }
+
     /// <summary>Feeds streamed music; called once a frame.</summary>
     void Update();
 }

@@ -16,9 +16,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     private const int MinimumSize = 32;
     private const int MaximumSize = 256;
 
-    // Latin-1 plus the curly quotes, the bullet and the ellipsis, which the game's texts use.
-    private static readonly int[] Codepoints =
-        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026]).ToArray();
+    private static readonly int[] Codepoints = TextMetrics.Codepoints();
 
     private readonly GlyphInfo* glyphs;
     private readonly Rectangle* recs;

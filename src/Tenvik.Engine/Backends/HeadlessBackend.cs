@@ -1,10 +1,11 @@
 namespace Tenvik.Engine.Backends;
 
-/// <summary>No window: nothing is drawn or heard, pictures are only looked up.</summary>
-public sealed class HeadlessBackend : IBackend
+/// <summary>No window: nothing is drawn or heard, pictures are only looked up, and text is measured from the font file.</summary>
+public sealed class HeadlessBackend(string? fontFile = null) : IBackend
 {
     public IPictureDecoder Pictures { get; } = new HeadlessPictureDecoder();
     public IAudioOutput Audio { get; } = new SilentAudioOutput();
+    public ITextMeasurer TextMeasurer { get; } = new FontFileMeasurer(fontFile);
     public bool HasWindow => false;
     public bool CloseRequested => false;
     public IReadOnlyList<string> StartNotices => [];

@@ -5,6 +5,8 @@ public interface IBackend : IDisposable
 {
     IPictureDecoder Pictures { get; }
     IAudioOutput Audio { get; }
+    /// <summary>Measures text as this backend draws it.</summary>
+    ITextMeasurer TextMeasurer { get; }
     bool HasWindow { get; }
     /// <summary>True once the player has asked the window to close.</summary>
     bool CloseRequested { get; }

@@ -11,6 +11,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput
     private ClipVoices? musicClip;
     private bool musicStarted;
     private bool musicOn;
+    private float musicVolume = 1f;
 
     private sealed class ClipVoices(string path)
     {
@@ -103,6 +104,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             }
             stream.Looping = true;
             musicClip.Stream = stream;
+            // A fresh stream plays at full gain until told otherwise.
+            musicVolume = 1f;
         }
         var music = musicClip.Stream.Value;
         if (on && !musicOn)
@@ -122,6 +125,15 @@ internal sealed class RaylibAudioOutput : IAudioOutput
             Raylib.PauseMusicStream(music);
         }
         musicOn = on;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (musicClip?.Stream is Music music && volume != musicVolume)
+        {
+            Raylib.SetMusicVolume(music, volume);
+            musicVolume = volume;
+        }
     }
 
     public void Update()

@@ -109,6 +109,7 @@ public sealed class RaylibBackend : IBackend
 
     public IPictureDecoder Pictures { get; } = new RaylibPictureDecoder();
     public IAudioOutput Audio => audio;
+    public ITextMeasurer TextMeasurer => renderer.Measurer;
     public bool HasWindow => true;
     public bool CloseRequested => Raylib.WindowShouldClose();
     public IReadOnlyList<string> StartNotices => notices;

@@ -17,12 +17,13 @@ internal sealed class SceneRenderer : IDisposable
     private Button? hovered;
     private Button? pressed;
     private Button? focused;
+    private Typography? typography;
 
     private FontAtlas? atlas;
     private Font font;
 
-    /// <summary>Lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
-    private sealed record WrappedText(string Value, float FontSize, float Width, int AtlasSize, byte[][] Lines, float[] LineWidths);
+    /// <summary>Fitted lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
+    private sealed record EncodedLines(FittedText Source, byte[][] Lines);
 
     private readonly DesignScreen screen;
 
@@ -32,7 +33,12 @@ internal sealed class SceneRenderer : IDisposable
         this.atlas = atlas;
         this.screen = screen;
         font = atlas?.Font ?? Raylib.GetFontDefault();
+        // Asks for the font each time: a refitted atlas frees the glyphs of the old one.
+        Measurer = new RaylibTextMeasurer(() => font);
     }
+
+    /// <summary>Measures with the font the window draws in.</summary>
+    public ITextMeasurer Measurer { get; }
 
     /// <summary>Rasterises the font again when the window now draws its largest text at another size.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The renderer keeps the new atlas and disposes it")]
@@ -51,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(SceneTree scene)
     {
         var engine = scene.Engine;
+        typography = engine.Typography;
         hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
         pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
         focused = engine.Focus.Current;
@@ -82,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (node.GetComponent<Text>() is Text text && text.Value.Length > 0)
         {
-            DrawText(text, center, size, MathF.Abs(transform.Scale.Y), rotation, tint);
+            DrawText(text, node.Size * screen.PixelsPerUnit, center, size, MathF.Abs(transform.Scale.Y), rotation, tint);
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
@@ -105,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
     {
-        var color = ToColor(image.Color, tint);
+        var color = ToColor(image.DrawnColor, tint);
         if (color.A == 0 || size.X < 0.5f || size.Y < 0.5f)
         {
             return;
@@ -153,22 +160,23 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawText(Text text, Vector2 center, Vector2 box, float scale, float rotation, Rgba tint)
+    /// <summary>Draws the text as fitted to its unscaled rectangle, then scaled with the object, so a growing popup does not re-wrap it each frame.</summary>
+    private unsafe void DrawText(Text text, Vector2 unscaledBox, Vector2 center, Vector2 box, float scale, float rotation, Rgba tint)
     {
-        var fontSize = text.FontSize * scale;
+        var fitted = typography!.Fit(text, unscaledBox.X, unscaledBox.Y);
+        var fontSize = fitted.Size * scale;
         if (fontSize < 1f)
         {
             return;
         }
-        var spacing = fontSize / 40f;
-        var wrapped = Wrap(text, fontSize, spacing, box.X);
-        var lines = wrapped.Lines;
-        var lineHeight = fontSize * 1.15f;
-        var top = -lines.Length * lineHeight / 2;
+        var spacing = TextMetrics.Spacing(fontSize);
+        var lines = Encoded(text, fitted);
+        var lineHeight = TextMetrics.LineHeight(fontSize);
+        var top = -TextMetrics.BlockHeight(lines.Length, fontSize) / 2;
         var color = ToColor(text.Color, tint);
         for (var i = 0; i < lines.Length; i++)
         {
-            var width = wrapped.LineWidths[i];
+            var width = fitted.LineWidths[i] * scale;
             var x = text.Alignment switch
             {
                 TextAlignment.Left => -box.X / 2,
@@ -184,26 +192,16 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The text's lines and their widths, measured once until the text or its size changes.</summary>
-    private WrappedText Wrap(Text text, float fontSize, float spacing, float width)
+    /// <summary>The fitted lines as UTF-8, encoded once until the fit changes.</summary>
+    private static byte[][] Encoded(Text text, FittedText fitted)
     {
-        if (text.RenderCache is WrappedText cached && cached.Value == text.Value && cached.FontSize == fontSize && cached.Width == width
-            && cached.AtlasSize == font.BaseSize)
+        if (text.RenderCache is EncodedLines cached && ReferenceEquals(cached.Source, fitted))
         {
-            return cached;
+            return cached.Lines;
         }
-        // Apart, so the closures of the measuring are made only when a text changes, not every frame.
-        var wrapped = Measure(text.Value, fontSize, spacing, width);
-        text.RenderCache = wrapped;
-        return wrapped;
-    }
-
-    private WrappedText Measure(string value, float fontSize, float spacing, float width)
-    {
-        var lines = LineBreaker.Wrap(value, candidate => width <= 0 || Raylib.MeasureTextEx(font, candidate, fontSize, spacing).X <= width);
-        return new WrappedText(value, fontSize, width, font.BaseSize,
-            lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray(),
-            lines.Select(line => Raylib.MeasureTextEx(font, line, fontSize, spacing).X).ToArray());
+        var lines = fitted.Lines.Select(line => System.Text.Encoding.UTF8.GetBytes(line + "\0")).ToArray();
+        text.RenderCache = new EncodedLines(fitted, lines);
+        return lines;
     }
 
     private static Color ToColor(Rgba c, Rgba tint) =>

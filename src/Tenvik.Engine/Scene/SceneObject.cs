@@ -74,6 +74,14 @@ public sealed class SceneObject
 
     public void SetActive(bool active) => activeSelf = active;
 
+    /// <summary>Moves the object to this place among its siblings (0 is drawn first); layouts follow the order.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        var siblings = Parent?.children ?? Scene.Roots;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     public SceneObject GetChild(int index) => children[index];
 
     /// <summary>Moves this object under another parent at once, keeping its local transform.</summary>

@@ -101,7 +101,7 @@ public sealed class TapRouter
         {
             return null;
         }
-        pressed.Click();
+        pressed.Click(Fraction(pressed.GameObject, screen.DesignToWorld(e.DesignPoint)));
         return pressed;
     }
 
@@ -135,6 +135,16 @@ public sealed class TapRouter
     {
         var local = transform.InverseTransformPoint(world);
         return MathF.Abs(local.X) <= node.Size.X / 2 && MathF.Abs(local.Y) <= node.Size.Y / 2;
+    }
+
+    /// <summary>Where a world point lies across the object's rectangle, 0 to 1 each way.</summary>
+    private static Vector2 Fraction(SceneObject node, Vector2 world)
+    {
+        var local = node.WorldTransform.InverseTransformPoint(world);
+        var size = node.Size;
+        return new Vector2(
+            size.X == 0 ? 0.5f : Math.Clamp(local.X / size.X + 0.5f, 0f, 1f),
+            size.Y == 0 ? 0.5f : Math.Clamp(local.Y / size.Y + 0.5f, 0f, 1f));
     }
 
     private static Button? NearestButton(SceneObject catcher)

@@ -9,6 +9,12 @@ public sealed class Text : Component
     public float FontSize { get; set; } = 48f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
-    /// <summary>The renderer's wrapped lines, kept until the text or its size changes.</summary>
+    /// <summary>The text as last laid out in its rectangle.</summary>
+    internal FittedText? Fitted { get; set; }
+
+    /// <summary>The text at its full size with no height limit, as the layouts measure it.</summary>
+    internal FittedText? Natural { get; set; }
+
+    /// <summary>The renderer's copy of the fitted lines, kept until they change.</summary>
     internal object? RenderCache { get; set; }
 }

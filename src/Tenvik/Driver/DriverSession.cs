@@ -123,10 +123,27 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
         var other => Error($"unknown command '{other}'"),
     };
 
+    /// <summary>Where several objects share the name, the one shown is tapped.</summary>
     private JsonObject TapObject(string name)
     {
-        var target = engine.Scene.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+        var target = Shown(engine.Scene.RootObjects, name) ?? engine.Scene.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
         return TapAt(target);
+    }
+
+    private static SceneObject? Shown(IReadOnlyList<SceneObject> nodes, string name)
+    {
+        foreach (var node in nodes)
+        {
+            if (node.Name == name && StateReport.IsShown(node))
+            {
+                return node;
+            }
+            if (Shown(node.Children, name) is SceneObject found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     /// <summary>A tap where the tile's letter is, or on its empty slot once a hint took it.</summary>

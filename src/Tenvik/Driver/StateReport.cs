@@ -31,7 +31,9 @@ public static class StateReport
         var buttons = new JsonObject();
         foreach (var control in layout.Controls)
         {
-            buttons[control.GameObject.Name] = control.Interactable && IsShown(control.GameObject);
+            // Two controls can share a name (the gear on each screen): the name is usable when either is.
+            var usable = control.Interactable && IsShown(control.GameObject);
+            buttons[control.GameObject.Name] = usable || (buttons[control.GameObject.Name]?.GetValue<bool>() ?? false);
         }
         return new JsonObject
         {
@@ -60,6 +62,7 @@ public static class StateReport
             ["notice"] = game.Notices.Shown,
             ["focus"] = FocusName(host.Engine.Focus.Current, game),
             ["popups"] = popups,
+            ["settings"] = Settings(game),
             ["buttons"] = buttons,
         };
     }
@@ -136,6 +139,24 @@ public static class StateReport
             ["bannerArrived"] = promotion.Banner != null,
             ["opened"] = new JsonArray(opened.Select(url => (JsonNode?)url).ToArray()),
             ["lastShare"] = share == null ? null : new JsonObject { ["title"] = share.Title, ["subject"] = share.Subject, ["text"] = share.Text },
+        };
+    }
+
+    /// <summary>The player's preferences, the levels heard and what the arrow keys move.</summary>
+    private static JsonObject Settings(GameComponents game)
+    {
+        var current = game.Preferences.Current;
+        return new JsonObject
+        {
+            ["soundVolume"] = current.SoundVolume,
+            ["musicVolume"] = current.MusicVolume,
+            ["soundLevel"] = game.Settings.SoundLevel,
+            ["musicLevel"] = game.Settings.MusicLevel,
+            ["textSize"] = current.TextSize,
+            ["highContrast"] = current.HighContrast,
+            ["reducedMotion"] = current.ReducedMotion,
+            ["firstRunHintSeen"] = current.FirstRunHintSeen,
+            ["focusedSlider"] = game.Settings.FocusedSlider,
         };
     }
 

@@ -13,7 +13,7 @@ internal static class AdLayoutBuilder
         var rewardHint = ui.Label("AdRewardHint", overlay, 0, 560, 1000, 100, "", 48f, Palette.Cream);
         var picture = ui.Art(ui.Panel("AdPicture", overlay, 0, -40, 640, 640, Palette.Cream, 0.1f), "Icon").GameObject;
         picture.AddComponent(new Button());
-        ui.Label("AdTagline", overlay, 0, 420, 1000, 160, "Find the word the pictures share.", 64f, Palette.Gold);
+        ui.Label("AdTagline", overlay, 0, 400, 1000, 220, "Find the word the pictures share.", 64f, Palette.Gold);
         var timer = ui.Panel("AdTimer", overlay, -440, -800, 110, 110, Palette.BackdropDeep, 1f).GameObject;
         var countdown = ui.Label("AdCountdown", timer, 0, 0, 110, 110, "", 60f, Palette.Gold);
         layout.Control(ui.Button("AdCloseButton", overlay, 440, -800, 110, 110, "X", Palette.Rose, 60f));

@@ -8,6 +8,7 @@ internal static class BoardTemplates
     public const float BoxHeight = 124f;
     public const string ShakeState = "WrongAnsAnimation";
     public const string BounceState = "RightAnsBoxes";
+    public const string FaceName = "Face";
 
     /// <summary>
     /// A tile slot whose only child is the letter button, whose first child holds the letter; the
@@ -21,15 +22,22 @@ internal static class BoardTemplates
         attach(button, label);
     });
 
-    /// <summary>An answer box: face, animation player and the label holding its letter, then the game's component.</summary>
-    public static Template AnswerBox(Ui ui, Action<SceneObject, Text> attach) => new("AnsBox", root =>
+    /// <summary>
+    /// An answer box: its rim (the object's own image), the face inside it holding the letter's label,
+    /// and the animation player; then the game's component, given the label, rim and face.
+    /// </summary>
+    public static Template AnswerBox(Ui ui, Action<SceneObject, Text, Image, Image> attach) => new("AnsBox", root =>
     {
         root.Size = ui.Px(BoxWidth, BoxHeight);
-        root.AddComponent(new Image { Color = Palette.BoxFace, Roundness = 0.3f });
+        var rim = root.AddComponent(new Image { Roundness = 0.3f, Highlight = Palette.Flash });
+        ui.Theme.Paint(rim, Palette.BoxFace, HighContrastPalette.Rim);
         root.AddComponent(new AnimationPlayer()
             .Add(ShakeState, Motions.Shake())
             .Add(BounceState, Motions.Bounce()));
-        var label = ui.Label("Label", root, 0, 0, BoxWidth, BoxHeight, "", 78f, Palette.White);
-        attach(root, label);
+        var face = ui.Panel(FaceName, root, 0, 0, BoxWidth, BoxHeight, Palette.BoxFace, 0.3f);
+        face.BlocksTaps = false;
+        face.Highlight = Palette.Flash;
+        var label = ui.Label("Label", face.GameObject, 0, 0, BoxWidth, BoxHeight, "", 78f, Palette.White);
+        attach(root, label, rim, face);
     });
 }

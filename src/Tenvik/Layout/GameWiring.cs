@@ -4,6 +4,7 @@ using Tenvik.Game.Core;
 using Tenvik.Game.Hints;
 using Tenvik.Game.Online;
 using Tenvik.Game.Screens;
+using Tenvik.Game.Settings;
 
 namespace Tenvik.Layout;
 
@@ -13,7 +14,7 @@ namespace Tenvik.Layout;
 /// </summary>
 public static class GameWiring
 {
-    public static GameComponents Wire(FrameLoop engine, ScreenLayout layout, GameServices services, GameSettings settings)
+    public static GameComponents Wire(FrameLoop engine, ScreenLayout layout, GameServices services, GameSettings settings, SavedPreferences preferences)
     {
         var ui = layout.Ui;
         var pictures = engine.Pictures;
@@ -24,14 +25,16 @@ public static class GameWiring
         engine.TargetFrameRate = FrameLoop.DefaultTargetFrameRate;
 
         var managers = ui.Node("Managers", layout.Canvas, 0, 0, 0, 0);
+        // Text size, theme and motion are in effect before anything else starts.
+        var appearanceObject = ui.Node(nameof(Appearance), managers, 0, 0, 0, 0);
         var soundObject = ui.Node("SoundCues", managers, 0, 0, 0, 0);
         var board = new BoardState(playing.TileGrid, playing.AnswerRow.GameObject, layout.ParkingLot);
         var sounds = new SoundCues(soundObject.AddComponent(new AudioPlayer()), engine.Audio);
         var coins = new CoinPurse(home.CoinLabel, playing.CoinLabel);
         var check = new AnswerCheck(board, sounds);
         var purchase = new HintPurchase(engine.Prefs, coins, dialogs.NotEnoughCoins, board);
-        var reveal = new RevealHint(board, check, playing.RevealButton, dialogs.Reveal, purchase);
-        var remove = new RemoveHint(board, playing.RemoveButton, dialogs.Remove, purchase, engine.Random, engine.Log);
+        var reveal = new RevealHint(board, check, playing.RevealButton, new HintOffer(dialogs.RevealOffer, coins, layout.Theme), purchase);
+        var remove = new RemoveHint(board, playing.RemoveButton, new HintOffer(dialogs.RemoveOffer, coins, layout.Theme), purchase, engine.Random, engine.Log);
         var ads = services.Ads;
         var primaryAds = new PrimaryAdNetwork(ads, settings.PrimaryRewardedPlacement, settings.PrimaryTestDevice);
         var primaryInterstitial = new PrimaryInterstitial(ads, settings.PrimaryInterstitialPlacement);
@@ -45,9 +48,10 @@ public static class GameWiring
             var tile = button.AddComponent(new LetterTile(board, check, sounds, label, button.RequireComponent<Image>(), Palette.Ink, Palette.White));
             button.AddComponent(new Button { OnClick = tile.Tap });
         });
-        var answerBox = BoardTemplates.AnswerBox(ui, (root, label) =>
+        var answerBox = BoardTemplates.AnswerBox(ui, (root, label, rim, face) =>
         {
-            var box = root.AddComponent(new AnswerBox(board, sounds, label, root.RequireComponent<Image>(), root.RequireComponent<AnimationPlayer>()));
+            var box = root.AddComponent(new AnswerBox(board, sounds, label, rim, face, root.RequireComponent<AnimationPlayer>(), layout.Theme));
+            box.Inset(AnswerBox.RimWidth);
             root.AddComponent(new Button { OnClick = box.SendBack });
         });
         var builder = new BoardBuilder(board, letterTile, answerBox, playing.AnswerRow, pictures.LoadKept("AnsholderBGRegular"), reveal, remove, sounds, navigation);
@@ -65,11 +69,14 @@ public static class GameWiring
         primaryAds.RewardEarned += rewards.GiveReward;
         secondAds.RewardEarned += rewards.GiveReward;
         var switches = new SoundSwitches(home.SoundToggle, home.MusicToggle, layout.Music,
-            pictures.LoadKept("SoundON"), pictures.LoadKept("MusicON"), pictures.LoadKept("OFF"));
+            pictures.LoadKept("SoundON"), pictures.LoadKept("MusicON"), pictures.LoadKept("SoundOFF"), pictures.LoadKept("MusicOFF"));
+        var appearance = new Appearance(preferences, layout.Theme);
+        var settingsPanel = new SettingsPanel(layout.Settings, preferences, switches, layout.Theme);
         var sharing = new ShareAction(settings.StorePageUrl, services.Sharing, browser);
         var shareSheet = new ShareSheet(dialogs, services.Sharing, notices);
         var zooms = playing.PictureFrames.Select(frame => new PictureZoom(frame.RequireComponent<AnimationPlayer>(), playing.PictureFrames)).ToArray();
 
+        appearanceObject.AddComponent(appearance);
         dialogs.ShareSheet.Cover.AddComponent(shareSheet);
         layout.Ad.Root.AddComponent(new AdScreen(layout.Ad, ads, notices));
         SceneObject Manager(string name) => ui.Node(name, managers, 0, 0, 0, 0);
@@ -84,6 +91,8 @@ public static class GameWiring
         Manager(nameof(PrimaryInterstitial)).AddComponent(primaryInterstitial);
         Manager(nameof(SecondAdNetwork)).AddComponent(secondAds);
         Manager(nameof(SoundSwitches)).AddComponent(switches);
+        layout.Settings.Popup.Cover.AddComponent(settingsPanel);
+        layout.FirstRunHint.Cover.AddComponent(new FirstRunHint(layout.FirstRunHint, preferences, navigation, levels, board));
         var typing = Manager(nameof(KeyboardPlay)).AddComponent(new KeyboardPlay(board, navigation));
         Manager(nameof(RemoteValues)).AddComponent(remoteValues);
         Manager(nameof(Reminder)).AddComponent(new Reminder(services.Notifications, services.Time));
@@ -98,7 +107,7 @@ public static class GameWiring
         }
         layout.Notice.Root.AddComponent(notices);
         var shuffle = Manager(nameof(BoardShuffle)).AddComponent(new BoardShuffle(board, playing.ShuffleButton));
-        Manager(nameof(FocusKeys)).AddComponent(new FocusKeys(board, navigation, typing, shuffle,
+        Manager(nameof(FocusKeys)).AddComponent(new FocusKeys(board, navigation, typing, shuffle, settingsPanel,
             layout.Find("PlayButton"), playing.Winner.NextButton, playing.RevealButton, playing.RemoveButton));
         Manager(nameof(BrowserLink)).AddComponent(browser);
 
@@ -156,6 +165,8 @@ public static class GameWiring
             Notices = notices,
             Shuffle = shuffle,
             Typing = typing,
+            Preferences = preferences,
+            Settings = settingsPanel,
         };
     }
 

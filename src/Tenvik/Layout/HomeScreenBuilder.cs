@@ -62,9 +62,11 @@ internal static class HomeScreenBuilder
         const float captionWidth = 360f;
         const float numberWidth = 240f;
         var captionRight = captionSize * 0.55f;
-        var row = ui.Node(rowName, parent, 0, y, captionWidth + gap + numberWidth, numberSize * 1.3f);
-        ui.Label(captionName, row, captionRight - captionWidth / 2, 0, captionWidth, numberSize * 1.2f, "LEVEL", captionSize, Palette.Cream, TextAlignment.Right);
-        return layout.Label(ui.Label(numberName, row, captionRight + gap + numberWidth / 2, 0, numberWidth, numberSize * 1.2f, "", numberSize, Palette.Gold, TextAlignment.Left));
+        // Tall enough for the number at half as large again, the largest text size.
+        var height = numberSize * 1.6f;
+        var row = ui.Node(rowName, parent, 0, y, captionWidth + gap + numberWidth, height);
+        ui.Label(captionName, row, captionRight - captionWidth / 2, 0, captionWidth, height, "LEVEL", captionSize, Palette.Cream, TextAlignment.Right);
+        return layout.Label(ui.Label(numberName, row, captionRight + gap + numberWidth / 2, 0, numberWidth, height, "", numberSize, Palette.Gold, TextAlignment.Left));
     }
 
     /// <summary>A coin icon and a balance label side by side; returns the label.</summary>

@@ -16,10 +16,23 @@ internal static class Motions
         Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
         Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
 
+    /// <summary>A wrong word: the box swings up to 48 design pixels each way, a third of a tile, and flashes red twice; with reduced motion it only flashes.</summary>
+    /// <summary>For reduced motion: the popup fades and goes, its panel keeping its size.</summary>
+    public static AnimationClip PopupCloseStill() => new(
+        Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
+        Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
+
     public static AnimationClip Shake() => new(
         Track(AnimatedProperty.OffsetX, null,
-            (0f, 0f, Ease.Linear), (0.05f, 0.12f, Ease.Linear), (0.1f, -0.12f, Ease.Linear), (0.15f, 0.09f, Ease.Linear),
-            (0.2f, -0.09f, Ease.Linear), (0.25f, 0.04f, Ease.Linear), (0.3f, 0f, Ease.Linear)));
+            (0f, 0f, Ease.Linear), (0.05f, 0.25f, Ease.Linear), (0.1f, -0.25f, Ease.Linear), (0.15f, 0.21f, Ease.Linear),
+            (0.2f, -0.21f, Ease.Linear), (0.25f, 0.15f, Ease.Linear), (0.3f, -0.15f, Ease.Linear), (0.35f, 0.07f, Ease.Linear),
+            (0.4f, 0f, Ease.Linear)),
+        FlashTrack(null),
+        FlashTrack(BoardTemplates.FaceName));
+
+    private static AnimationTrack FlashTrack(string? target) => Track(AnimatedProperty.Highlight, target,
+        (0f, 0f, Ease.Linear), (0.06f, 1f, Ease.Linear), (0.2f, 1f, Ease.Linear), (0.26f, 0.25f, Ease.Linear),
+        (0.32f, 1f, Ease.Linear), (0.5f, 1f, Ease.Linear), (0.65f, 0f, Ease.Linear));
 
     public static AnimationClip Bounce() => new(
         Track(AnimatedProperty.Scale, null, (0f, 1f, Ease.Smooth), (0.12f, 1.22f, Ease.Smooth), (0.26f, 0.94f, Ease.Smooth), (0.36f, 1f, Ease.Smooth)));

@@ -16,4 +16,12 @@ internal static class Palette
     public static readonly Rgba BoxFace = Rgba.Hex(0x1E1A47);
     public static readonly Rgba Dim = new(0.05f, 0.04f, 0.12f, 0.62f);
     public static readonly Rgba White = Rgba.White;
+    /// <summary>Captions on the bright orange, teal and rose faces: at least 5:1 on each, hovered too.</summary>
+    public static readonly Rgba ButtonInk = Rgba.Hex(0x1E1A47);
+    /// <summary>An orange dark enough to read on cream.</summary>
+    public static readonly Rgba Ember = Rgba.Hex(0xA8430A);
+    /// <summary>The wrong word's flash: white letters stay readable on it.</summary>
+    public static readonly Rgba Flash = Rgba.Hex(0xC62A42);
+    /// <summary>The rim of a box whose letter a hint wrote.</summary>
+    public static readonly Rgba RevealedRim = Gold;
 }

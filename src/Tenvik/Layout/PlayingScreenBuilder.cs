@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenvik.Game.Hints;
 using Tenvik.Game.Screens;
 
 namespace Tenvik.Layout;
@@ -42,8 +43,8 @@ internal static class PlayingScreenBuilder
         var tiles = ui.Node("FieldHolder", playing, 0, top + 1385, 6 * BoardTemplates.TileSize + 5 * 12, 2 * BoardTemplates.TileSize + 12);
         tiles.AddComponent(new GridLayout { Columns = 6, CellSize = ui.Px(BoardTemplates.TileSize, BoardTemplates.TileSize), Spacing = ui.Units(12f) });
 
-        var reveal = layout.Control(ui.Button("AddTrueChar", playing, -240, top + 1700, 440, 150, "REVEAL", Palette.Teal, 60f));
-        var remove = layout.Control(ui.Button("DeleteFakechar", playing, 240, top + 1700, 440, 150, "REMOVE 3", Palette.Rose, 60f));
+        var reveal = layout.Control(ui.Button("AddTrueChar", playing, -245, top + 1700, 470, 150, $"REVEAL · {HintPurchase.Price}", Palette.Teal, 56f));
+        var remove = layout.Control(ui.Button("DeleteFakechar", playing, 245, top + 1700, 470, 150, $"REMOVE 3 · {HintPurchase.Price}", Palette.Rose, 56f));
         var shuffle = layout.Control(ui.Button("ShuffleButton", playing, 0, top + 1852, 360, 96, "SHUFFLE", Palette.Frame, 46f));
 
         var winner = BuildWinnerScreen(ui, playing, layout);

@@ -15,5 +15,12 @@ public sealed class Popup(SceneObject cover)
 
     public void Open() => player.Play(OpenState);
 
-    public void Close() => player.Play(CloseState);
+    /// <summary>Raised as the popup starts to close, whichever control or key closed it.</summary>
+    public event Action? Closing;
+
+    public void Close()
+    {
+        player.Play(CloseState);
+        Closing?.Invoke();
+    }
 }

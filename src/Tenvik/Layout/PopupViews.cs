@@ -5,6 +5,8 @@ public sealed class PopupViews
 {
     public required Popup Reveal { get; init; }
     public required Popup Remove { get; init; }
+    public required HintOfferView RevealOffer { get; init; }
+    public required HintOfferView RemoveOffer { get; init; }
     public required Popup NotEnoughCoins { get; init; }
     public required Popup Error { get; init; }
     public required Popup Greeting { get; init; }
@@ -14,6 +16,9 @@ public sealed class PopupViews
     public required Popup Promotion { get; init; }
     /// <summary>The promoted game's banner inside the promotion popup.</summary>
     public required Image PromotionBanner { get; init; }
+    /// <summary>The promoted game's name and what it is, beneath its banner.</summary>
+    public required Text PromotionName { get; init; }
+    public required Text PromotionDescription { get; init; }
     public required Popup Credits { get; init; }
     public required Popup ShareSheet { get; init; }
     public required Text ShareTitle { get; init; }

@@ -25,6 +25,9 @@ public sealed class ScreenLayout
     public HomeView Home { get; private set; } = null!;
     public PlayingView Playing { get; private set; } = null!;
     public PopupViews Dialogs { get; private set; } = null!;
+    public SettingsView Settings { get; private set; } = null!;
+    /// <summary>How to play, over the clue pictures of the very first level.</summary>
+    public Popup FirstRunHint { get; private set; } = null!;
     public AdView Ad { get; private set; } = null!;
     public NoticeView Notice { get; private set; } = null!;
     /// <summary>Discarded tiles, boxes and letters wait here, unseen and still, to be destroyed.</summary>
@@ -32,10 +35,12 @@ public sealed class ScreenLayout
     /// <summary>The looping player of the main camera, which plays the music.</summary>
     public AudioPlayer Music { get; private set; } = null!;
     internal Ui Ui { get; }
+    /// <summary>The colours in use, default or high contrast.</summary>
+    public Theme Theme => Ui.Theme;
 
     public static ScreenLayout Build(SceneTree scene, DesignScreen screen, PictureLibrary pictures, AudioSystem audio)
     {
-        var ui = new Ui(scene, screen, pictures);
+        var ui = new Ui(scene, screen, pictures, new Theme());
         var layout = new ScreenLayout(ui);
         var canvas = ui.Cover("Canvas", null, Palette.Backdrop).GameObject;
         layout.Canvas = canvas;
@@ -44,11 +49,14 @@ public sealed class ScreenLayout
         audio.UseAsMusic(layout.Music);
         layout.Home = HomeScreenBuilder.Build(ui, canvas, layout);
         layout.Playing = PlayingScreenBuilder.Build(ui, canvas, layout);
+        layout.FirstRunHint = FirstRunHintBuilder.Build(ui, layout);
         layout.ParkingLot = ui.Node("EmptyObject", canvas, 0, 0, 0, 0);
         layout.ParkingLot.SetActive(false);
         layout.Dialogs = PopupBuilder.BuildAll(ui, canvas, layout);
+        layout.Settings = SettingsPopupBuilder.Build(ui, canvas, layout);
         layout.Ad = AdLayoutBuilder.Build(ui, canvas, layout);
         layout.Notice = BuildNotice(ui, canvas);
+        LargeTextRoom.Make(ui, layout);
         return layout;
     }
 

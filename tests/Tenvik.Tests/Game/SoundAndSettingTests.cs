@@ -20,9 +20,9 @@ public sealed class SoundAndSettingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("SoundToggle", "SOUND", 1, "OFF", 0)]
+    [InlineData("SoundToggle", "SOUND", 1, "SoundOFF", 0)]
     [InlineData("SoundToggle", "SOUND", 0, "SoundON", 1)]
-    [InlineData("MusicToggle", "MUSIC", 1, "OFF", 0)]
+    [InlineData("MusicToggle", "MUSIC", 1, "MusicOFF", 0)]
     [InlineData("MusicToggle", "MUSIC", 0, "MusicON", 1)]
     [InlineData("SoundToggle", "SOUND", 5, null, 5)]
     [InlineData("MusicToggle", "MUSIC", -1, null, -1)]
@@ -56,7 +56,7 @@ public sealed class SoundAndSettingTests : IDisposable
     {
         using var game = TestGame.Start(folder, before: p => p.SetInt("SOUND", 1));
         Assert.False(game.Prefs.HasKey("MUSIC"));
-        Assert.Equal("OFF", Shown(game, "MusicToggle")?.Name);
+        Assert.Equal("MusicOFF", Shown(game, "MusicToggle")?.Name);
         Assert.False(game.Engine.Audio.MusicPlaying);
     }
 

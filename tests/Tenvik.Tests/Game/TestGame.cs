@@ -29,13 +29,16 @@ internal sealed class TestGame : IDisposable
     /// </summary>
     public static readonly GameSettings NoAds = new() { AdFillRate = 0, AdNetworkOrder = [GameSettings.PrimaryNetwork], AllowLocalAddresses = true };
 
+    /// <summary>A player who has seen the first-run hint, so it covers nothing a test taps; the hint's own tests start afresh.</summary>
+    public static readonly PlayerPreferences Seasoned = new() { FirstRunHintSeen = true };
+
     /// <summary>No test sends a real desktop notification.</summary>
     private static INotificationService QuietNotifications(GameLog log, TimeProvider time) => new ScriptedNotifications(NotificationStatus.Scheduled);
 
     /// <summary>Starts a run; a data folder makes progress survive into the next run.</summary>
     public static TestGame Start(string? dataFolder = null, int seed = 7, Action<PreferencesStore>? before = null, GameSettings? settings = null,
         Func<GameLog, TimeProvider, INotificationService>? notifications = null, TimeProvider? time = null, Func<GameLog, IUrlOpener>? opener = null,
-        StoreFiles? storeFiles = null)
+        StoreFiles? storeFiles = null, string? preferencesFile = null, PlayerPreferences? preferences = null)
     {
         if (before != null)
         {
@@ -55,8 +58,10 @@ internal sealed class TestGame : IDisposable
             Time = time ?? TimeProvider.System,
             UrlOpener = opener,
             StoreFiles = storeFiles ?? new StoreFiles(),
+            PreferencesFile = preferencesFile,
+            Preferences = preferences ?? Seasoned,
         };
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend(GameLauncher.FontFile(options.AssetsFolder));
         return new TestGame(GameHost.Start(options, backend, FrameClock.Fixed(1.0 / 60), TextWriter.Null), backend);
     }
 

@@ -28,8 +28,13 @@ public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedV
 
     public bool IsWaiting => !dialogs.Preloader.HasZeroScale;
 
+    /// <summary>The spinner turns while a video is awaited; with reduced motion it stands, and its caption says what is happening.</summary>
     protected override void Frame()
     {
+        if (Engine.ReducedMotion)
+        {
+            return;
+        }
         var spinner = dialogs.PreloaderSpinner;
         spinner.LocalEulerAngles = spinner.LocalEulerAngles with { Z = spinner.LocalEulerAngles.Z + PreloaderDegreesPerSecond * Time.DeltaTime };
     }

@@ -1,11 +1,19 @@
 using System.Numerics;
 using Tenvik.Game.Screens;
+using Tenvik.Layout;
 
 namespace Tenvik.Game.Board;
 
-/// <summary>An answer box: takes a tapped letter, gives it back on a tap, shows a revealed one, and shakes or bounces.</summary>
-public sealed class AnswerBox(BoardState board, SoundCues sounds, Text label, Image face, AnimationPlayer motions) : Component
+/// <summary>
+/// An answer box: takes a tapped letter, gives it back on a tap, shows a revealed one, and shakes or
+/// bounces. A revealed letter keeps its box and gets a wide gold rim, so the row never looks short.
+/// </summary>
+public sealed class AnswerBox(BoardState board, SoundCues sounds, Text label, Image rim, Image face, AnimationPlayer motions, Theme theme) : Component
 {
+    /// <summary>The face sits this far inside the rim; a revealed box's rim is wider.</summary>
+    public const float RimWidth = 4f;
+    public const float RevealedRimWidth = 8f;
+
     private string letter = "";
 
     /// <summary>The letter shown in the box; empty while it waits for one.</summary>
@@ -22,14 +30,14 @@ public sealed class AnswerBox(BoardState board, SoundCues sounds, Text label, Im
     /// <summary>The tile whose letter the box holds; null when empty or revealed.</summary>
     public LetterTile? Tile { get; private set; }
 
-    /// <summary>The dark face; a revealed letter stands without it until the word is solved.</summary>
-    public bool FaceShown
-    {
-        get => face.Enabled;
-        set => face.Enabled = value;
-    }
+    /// <summary>The dark face is drawn, a revealed letter's included.</summary>
+    public bool FaceShown => face.Enabled && !face.GameObject.HasZeroScale;
 
-    public bool IsRevealed => Letter.Length > 0 && !FaceShown;
+    /// <summary>True once a hint wrote the box's letter; the box's own state, not its look.</summary>
+    public bool IsRevealed { get; private set; }
+
+    /// <summary>The rim's width in design pixels: wide for a revealed letter.</summary>
+    public float ShownRimWidth { get; private set; } = RimWidth;
 
     public void Hold(string tileLetter, LetterTile tile)
     {
@@ -58,11 +66,23 @@ public sealed class AnswerBox(BoardState board, SoundCues sounds, Text label, Im
         Tile = null;
     }
 
-    /// <summary>Writes a hint's letter in place, without the face.</summary>
+    /// <summary>Writes a hint's letter in place, in a box with a wide gold rim.</summary>
     public void Reveal(string revealed)
     {
-        FaceShown = false;
+        IsRevealed = true;
         Letter = revealed;
+        theme.Paint(rim, Palette.RevealedRim);
+        Inset(RevealedRimWidth);
+    }
+
+    /// <summary>The face inside the rim, leaving the rim this wide.</summary>
+    public void Inset(float width)
+    {
+        ShownRimWidth = width;
+        var ppu = face.GameObject.Scene.Engine.Screen.PixelsPerUnit;
+        var size = GameObject.Size - new Vector2(2 * width / ppu);
+        face.GameObject.Size = size;
+        label.GameObject.Size = size;
     }
 
     /// <summary>A removed tile takes its letter with it.</summary>

@@ -123,7 +123,11 @@ public sealed class BoardBuilder(
             var slot = slots[i];
             slot.SetActive(true);
             var tile = board.TileIn(slot);
-            tile?.GameObject.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+            // The pop as a tile appears is motion; with reduced motion it simply appears, on the same beat.
+            if (!Engine.ReducedMotion)
+            {
+                tile?.GameObject.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+            }
             yield return Wait.Seconds(AppearanceStep);
             if (built != boardsBuilt)
             {

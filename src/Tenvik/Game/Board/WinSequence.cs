@@ -50,8 +50,13 @@ public sealed class WinSequence(
         ShowLevel(Prefs.GetInt(SavedKeys.LevelNumber));
     }
 
+    /// <summary>The glow turns behind the coin; with reduced motion it is a still highlight.</summary>
     protected override void Frame()
     {
+        if (Engine.ReducedMotion)
+        {
+            return;
+        }
         var glow = view.Glow;
         glow.LocalEulerAngles = glow.LocalEulerAngles with { Z = glow.LocalEulerAngles.Z + GlowDegreesPerSecond * Time.DeltaTime };
     }
@@ -77,10 +82,6 @@ public sealed class WinSequence(
         board.Won = true;
         revealButton.Interactable = false;
         answerRow.Picture = solvedRow;
-        foreach (var box in board.Boxes)
-        {
-            box.FaceShown = true;
-        }
         var solvedLevel = Prefs.GetInt(SavedKeys.LevelNumber);
         Book(solvedLevel);
         analytics.LogEvent(AnalyticsLog.EventLevelUp,

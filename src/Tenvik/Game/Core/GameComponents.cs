@@ -3,6 +3,7 @@ using Tenvik.Game.Board;
 using Tenvik.Game.Hints;
 using Tenvik.Game.Online;
 using Tenvik.Game.Screens;
+using Tenvik.Game.Settings;
 using Tenvik.Layout;
 
 namespace Tenvik.Game.Core;
@@ -35,4 +36,6 @@ public sealed class GameComponents
     public required Notices Notices { get; init; }
     public required BoardShuffle Shuffle { get; init; }
     public required KeyboardPlay Typing { get; init; }
+    public required SavedPreferences Preferences { get; init; }
+    public required SettingsPanel Settings { get; init; }
 }

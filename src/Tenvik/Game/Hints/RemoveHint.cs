@@ -11,16 +11,16 @@ public sealed class RemoveHint
     public const string AnswerTileSkippedLog = "Logic set perfect";
 
     private readonly BoardState board;
-    private readonly Popup popup;
+    private readonly HintOffer offer;
     private readonly HintPurchase purchase;
     private readonly GameRandom random;
     private readonly GameLog log;
 
     /// <summary>The button starts unavailable: there is no board before the first level is built.</summary>
-    public RemoveHint(BoardState board, Button button, Popup popup, HintPurchase purchase, GameRandom random, GameLog log)
+    public RemoveHint(BoardState board, Button button, HintOffer offer, HintPurchase purchase, GameRandom random, GameLog log)
     {
         this.board = board;
-        this.popup = popup;
+        this.offer = offer;
         this.purchase = purchase;
         this.random = random;
         this.log = log;
@@ -33,9 +33,9 @@ public sealed class RemoveHint
     /// <summary>Removals a board allows: a third of its filler tiles, rounded down.</summary>
     public static int RemovalsAllowed(int answerLength) => (BoardState.TileCount - answerLength) / TilesPerRemoval;
 
-    public void OpenPopup() => popup.Open();
+    public void OpenPopup() => offer.Open();
 
-    public void Buy() => purchase.Buy(SavedKeys.Delet, popup, Apply);
+    public void Buy() => purchase.Buy(SavedKeys.Delet, offer.Popup, Apply);
 
     /// <summary>A hint already paid for on this level, applied again to a fresh board, free.</summary>
     public void Replay() => Apply();

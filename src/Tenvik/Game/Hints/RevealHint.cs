@@ -5,13 +5,13 @@ using Tenvik.Layout;
 namespace Tenvik.Game.Hints;
 
 /// <summary>The reveal hint: writes one correct letter into the first empty box.</summary>
-public sealed class RevealHint(BoardState board, AnswerCheck check, Button button, Popup popup, HintPurchase purchase)
+public sealed class RevealHint(BoardState board, AnswerCheck check, Button button, HintOffer offer, HintPurchase purchase)
 {
     public Button Button { get; } = button;
 
-    public void OpenPopup() => popup.Open();
+    public void OpenPopup() => offer.Open();
 
-    public void Buy() => purchase.Buy(SavedKeys.AddCharCount, popup, Apply);
+    public void Buy() => purchase.Buy(SavedKeys.AddCharCount, offer.Popup, Apply);
 
     /// <summary>A hint already paid for on this level, applied again to a fresh board, free.</summary>
     public void Replay() => Apply();
@@ -25,7 +25,7 @@ public sealed class RevealHint(BoardState board, AnswerCheck check, Button butto
         var boxes = board.Boxes;
         for (var i = 0; i < boxes.Count; i++)
         {
-            if (boxes[i].FaceShown && boxes[i].Letter.Length > 0)
+            if (!boxes[i].IsRevealed && boxes[i].Letter.Length > 0)
             {
                 boxes[i].SendBack();
             }
@@ -63,7 +63,7 @@ public sealed class RevealHint(BoardState board, AnswerCheck check, Button butto
             // a box must never hold a letter whose tile is gone, as no tap could take it back.
             foreach (var box in board.Boxes)
             {
-                if (box.Tile == tile && box.FaceShown)
+                if (box.Tile == tile && !box.IsRevealed)
                 {
                     box.Clear();
                 }

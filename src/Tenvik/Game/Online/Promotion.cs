@@ -14,6 +14,8 @@ public sealed class Promotion(PopupViews dialogs, Image moreGamesIcon, PictureSo
     public const string DownloadStartedLog = "Why on earh is this never called?";
 
     public string AppName { get; private set; } = "";
+    /// <summary>A line saying what the promoted game is; empty when the remote values give none.</summary>
+    public string AppDescription { get; private set; } = "";
     public string AppUrl { get; private set; } = "";
     public string BannerUrl { get; private set; } = "";
     public string IconUrl { get; private set; } = "";
@@ -31,9 +33,10 @@ public sealed class Promotion(PopupViews dialogs, Image moreGamesIcon, PictureSo
     }
 
     /// <summary>The promoted game as the remote values describe it.</summary>
-    public void Offer(string appName, string appUrl, string bannerUrl, string iconUrl)
+    public void Offer(string appName, string appUrl, string bannerUrl, string iconUrl, string appDescription = "")
     {
         AppName = appName;
+        AppDescription = appDescription;
         AppUrl = appUrl;
         BannerUrl = bannerUrl;
         IconUrl = iconUrl;
@@ -60,6 +63,10 @@ public sealed class Promotion(PopupViews dialogs, Image moreGamesIcon, PictureSo
     public void ShowPopup()
     {
         dialogs.PromotionBanner.Picture = Banner;
+        dialogs.PromotionName.Value = AppName;
+        dialogs.PromotionDescription.Value = AppDescription;
+        // An empty line would still take room in the panel.
+        dialogs.PromotionDescription.GameObject.SetActive(AppDescription.Length > 0);
         dialogs.Promotion.Open();
     }
 

@@ -18,6 +18,7 @@ public sealed class RemoteValues(IRemoteValuesSource source, Promotion promotion
     public const string IconKey = "promotional_app_logo_image";
     public const string EnableKey = "promotional_app_enable";
     public const string VersionKey = "app_version";
+    public const string DescriptionKey = "promotional_app_description";
     public const string StartingLog = "11";
     public const string FetchingLog = "Fetching data...";
     public const string CanceledLog = "Fetch canceled.";
@@ -82,7 +83,7 @@ public sealed class RemoteValues(IRemoteValuesSource source, Promotion promotion
     /// <summary>Reads the values in their order; a value that does not parse ends the reading there.</summary>
     private void Apply()
     {
-        promotion.Offer(Value(AppNameKey), Value(AppUrlKey), Value(BannerKey), Value(IconKey));
+        promotion.Offer(Value(AppNameKey), Value(AppUrlKey), Value(BannerKey), Value(IconKey), Value(DescriptionKey));
         var enable = Value(EnableKey);
         if (!int.TryParse(enable, NumberStyles.Integer, CultureInfo.CurrentCulture, out var isEnable))
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tenvik.Game.Board;
+using Tenvik.Game.Settings;
 
 namespace Tenvik.Game.Screens;
 
@@ -13,6 +14,7 @@ public sealed class FocusKeys(
     Navigation navigation,
     KeyboardPlay typing,
     BoardShuffle shuffle,
+    SettingsPanel settings,
     Button play,
     Button next,
     Button reveal,
@@ -50,7 +52,7 @@ public sealed class FocusKeys(
         }
         foreach (var (key, direction) in Directions)
         {
-            if (Input.WasPressed(key))
+            if (Input.WasPressed(key) && !(direction.Y == 0 && settings.TakesSideArrows))
             {
                 Focus.Move(direction);
             }

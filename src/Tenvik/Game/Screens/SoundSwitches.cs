@@ -2,15 +2,22 @@ using Tenvik.Game.Core;
 
 namespace Tenvik.Game.Screens;
 
-/// <summary>The sound and music switches, kept in the saved SOUND and MUSIC (1 on, 0 off; other values are left alone).</summary>
-public sealed class SoundSwitches(Image soundToggle, Image musicToggle, AudioPlayer music, Picture? soundOn, Picture? musicOn, Picture? off) : Behaviour
+/// <summary>
+/// The sound and music switches, kept in the saved SOUND and MUSIC (1 on, 0 off; other values are
+/// left alone by a tap). Each switch shows its own symbol, struck through when off. The settings
+/// popup's volumes turn them on and off through the same steps.
+/// </summary>
+public sealed class SoundSwitches(Image soundToggle, Image musicToggle, AudioPlayer music, Picture? soundOn, Picture? musicOn, Picture? soundOff, Picture? musicOff) : Behaviour
 {
+    public bool SoundOn => Prefs.GetInt(SavedKeys.Sound) == 1;
+    public bool MusicOn => Prefs.GetInt(SavedKeys.Music) == 1;
+
     protected override void Start()
     {
         switch (Prefs.GetInt(SavedKeys.Sound))
         {
             case 0:
-                soundToggle.Picture = off;
+                soundToggle.Picture = soundOff;
                 break;
             case 1:
                 soundToggle.Picture = soundOn;
@@ -19,7 +26,7 @@ public sealed class SoundSwitches(Image soundToggle, Image musicToggle, AudioPla
         switch (Prefs.GetInt(SavedKeys.Music))
         {
             case 0:
-                musicToggle.Picture = off;
+                musicToggle.Picture = musicOff;
                 music.Enabled = false;
                 break;
             case 1:
@@ -43,12 +50,10 @@ public sealed class SoundSwitches(Image soundToggle, Image musicToggle, AudioPla
         switch (Prefs.GetInt(SavedKeys.Sound))
         {
             case 0:
-                soundToggle.Picture = soundOn;
-                Prefs.SetInt(SavedKeys.Sound, 1);
+                SetSound(true);
                 break;
             case 1:
-                soundToggle.Picture = off;
-                Prefs.SetInt(SavedKeys.Sound, 0);
+                SetSound(false);
                 break;
         }
     }
@@ -58,15 +63,26 @@ public sealed class SoundSwitches(Image soundToggle, Image musicToggle, AudioPla
         switch (Prefs.GetInt(SavedKeys.Music))
         {
             case 0:
-                Prefs.SetInt(SavedKeys.Music, 1);
-                music.Enabled = true;
-                musicToggle.Picture = musicOn;
+                SetMusic(true);
                 break;
             case 1:
-                Prefs.SetInt(SavedKeys.Music, 0);
-                music.Enabled = false;
-                musicToggle.Picture = off;
+                SetMusic(false);
                 break;
         }
+    }
+
+    /// <summary>Sound on (1) or off (0), whatever SOUND held before.</summary>
+    public void SetSound(bool on)
+    {
+        Prefs.SetInt(SavedKeys.Sound, on ? 1 : 0);
+        soundToggle.Picture = on ? soundOn : soundOff;
+    }
+
+    /// <summary>Music on (1) or off (0), whatever MUSIC held before.</summary>
+    public void SetMusic(bool on)
+    {
+        Prefs.SetInt(SavedKeys.Music, on ? 1 : 0);
+        music.Enabled = on;
+        musicToggle.Picture = on ? musicOn : musicOff;
     }
 }

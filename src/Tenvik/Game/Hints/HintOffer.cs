@@ -1,0 +1,29 @@
+using System.Numerics;
+using Tenvik.Game.Core;
+using Tenvik.Layout;
+
+namespace Tenvik.Game.Hints;
+
+/// <summary>
+/// A hint's popup, set out for the balance as it opens: with fewer coins than a hint needs it says
+/// so, and the video comes first, in the main colour, with the coins after it.
+/// </summary>
+public sealed class HintOffer(HintOfferView view, CoinPurse coins, Theme theme)
+{
+    public Popup Popup => view.Popup;
+
+    /// <summary>True while the popup was opened with too few coins for the hint.</summary>
+    public bool ShortOfCoins { get; private set; }
+
+    public void Open()
+    {
+        var balance = coins.Balance;
+        ShortOfCoins = balance < HintPurchase.Threshold;
+        view.Shortfall.Value = ShortOfCoins ? $"You have {balance} {(balance == 1 ? "coin" : "coins")}: a hint needs {HintPurchase.Threshold}." : "";
+        view.Shortfall.GameObject.LocalScale = ShortOfCoins ? Vector3.One : Vector3.Zero;
+        view.Video.GameObject.SetSiblingIndex(ShortOfCoins ? 0 : 1);
+        theme.PaintButton(view.Video, ShortOfCoins ? Palette.Orange : Palette.Teal);
+        theme.PaintButton(view.Buy, ShortOfCoins ? Palette.Frame : Palette.Orange);
+        view.Popup.Open();
+    }
+}
