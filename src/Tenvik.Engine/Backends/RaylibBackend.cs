@@ -48,6 +48,8 @@ public sealed class RaylibBackend : IBackend
     private RaylibBackend(WindowOptions options, Func<RaylibBackend, bool>? prepare)
     {
         screen = options.Screen;
+        // The font file's own advances, as headless runs measure: a text fits the same in both.
+        TextMeasurer = new FontFileMeasurer(options.FontFile);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // What needs no window is read while the window opens, which is most of start-up.
         var remembered = OnOwnThread(() => Remembered(options.PlacementFile()));
@@ -109,7 +111,7 @@ public sealed class RaylibBackend : IBackend
 
     public IPictureDecoder Pictures { get; } = new RaylibPictureDecoder();
     public IAudioOutput Audio => audio;
-    public ITextMeasurer TextMeasurer => renderer.Measurer;
+    public ITextMeasurer TextMeasurer { get; }
     public bool HasWindow => true;
     public bool CloseRequested => Raylib.WindowShouldClose();
     public IReadOnlyList<string> StartNotices => notices;

@@ -33,12 +33,7 @@ internal sealed class SceneRenderer : IDisposable
         this.atlas = atlas;
         this.screen = screen;
         font = atlas?.Font ?? Raylib.GetFontDefault();
-        // Asks for the font each time: a refitted atlas frees the glyphs of the old one.
-        Measurer = new RaylibTextMeasurer(() => font);
     }
-
-    /// <summary>Measures with the font the window draws in.</summary>
-    public ITextMeasurer Measurer { get; }
 
     /// <summary>Rasterises the font again when the window now draws its largest text at another size.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The renderer keeps the new atlas and disposes it")]
