@@ -208,6 +208,19 @@ public sealed class RaylibBackend : IBackend
         audio.BeginOpening();
     }
 
+    /// <summary>
+    /// Records the next presented frame into the list: the window's size, its letterbox and every draw
+    /// call. On the window's thread, between frames.
+    /// </summary>
+    public void RecordNextFrame(DrawList list)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var box = Letterbox.For(width, height, screen);
+        list.Frame(width, height, new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale), Bars);
+        renderer.RecordNextFrame(list);
+    }
+
     /// <summary>Taken on any thread; the window's thread applies it before the next frame.</summary>
     public void SetTargetFrameRate(int framesPerSecond) => targetFrameRate = framesPerSecond;
 

@@ -22,6 +22,10 @@ internal sealed class SceneRenderer : IDisposable
     private FontAtlas? atlas;
     private Font font;
 
+    private readonly RaylibDrawSink live = new();
+    private IDrawSink draw;
+    private DrawList? recording;
+
     /// <summary>Fitted lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
     private sealed record EncodedLines(FittedText Source, byte[][] Lines);
 
@@ -33,7 +37,11 @@ internal sealed class SceneRenderer : IDisposable
         this.atlas = atlas;
         this.screen = screen;
         font = atlas?.Font ?? Raylib.GetFontDefault();
+        draw = live;
     }
+
+    /// <summary>Records every call of the next frame drawn into the list, as it draws.</summary>
+    public void RecordNextFrame(DrawList list) => recording = list;
 
     /// <summary>Rasterises the font again when the window now draws its largest text at another size.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The renderer keeps the new atlas and disposes it")]
@@ -56,6 +64,8 @@ internal sealed class SceneRenderer : IDisposable
         hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
         pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
         focused = engine.Focus.Current;
+        draw = recording == null ? live : new DrawRecorder(live, recording);
+        recording = null;
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -97,15 +107,15 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A light ring inside a dark one, so the focus shows on any background, and by its shape, not its colour.</summary>
-    private static void DrawFocusRing(Vector2 center, Vector2 size)
+    private void DrawFocusRing(Vector2 center, Vector2 size)
     {
         var outer = new Rectangle(center.X - size.X / 2 - 14, center.Y - size.Y / 2 - 14, size.X + 28, size.Y + 28);
         var inner = new Rectangle(outer.X + 7, outer.Y + 7, outer.Width - 14, outer.Height - 14);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.35f, RoundedSegments, 8f, new Color(20, 16, 40, 255));
-        Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, RoundedSegments, 5f, new Color(255, 255, 255, 255));
+        draw.RoundedRectangleLines(outer, 0.35f, RoundedSegments, 8f, new Color(20, 16, 40, 255));
+        draw.RoundedRectangleLines(inner, 0.35f, RoundedSegments, 5f, new Color(255, 255, 255, 255));
     }
 
-    private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
+    private void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
     {
         var color = ToColor(image.DrawnColor, tint);
         if (color.A == 0 || size.X < 0.5f || size.Y < 0.5f)
@@ -123,17 +133,17 @@ internal sealed class SceneRenderer : IDisposable
             }
             var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
             var dest = new Rectangle(center.X, center.Y, drawn.X * fill, drawn.Y);
-            Raylib.DrawTexturePro(texture, source, dest, drawn / 2, rotation, color);
+            draw.Texture(texture, source, dest, drawn / 2, rotation, color);
             return;
         }
         if (rotation == 0f)
         {
             var rect = new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X * fill, size.Y);
-            Raylib.DrawRectangleRounded(rect, image.Roundness, RoundedSegments, color);
+            draw.RoundedRectangle(rect, image.Roundness, RoundedSegments, color);
         }
         else
         {
-            Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X * fill, size.Y), size / 2, rotation, color);
+            draw.Rectangle(new Rectangle(center.X, center.Y, size.X * fill, size.Y), size / 2, rotation, color);
         }
     }
 
@@ -182,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             var origin = new Vector2(-x, -(top + i * lineHeight));
             fixed (byte* line = lines[i])
             {
-                Raylib.DrawTextPro(font, (sbyte*)line, center, origin, rotation, fontSize, spacing, color);
+                draw.Text(font, line, center, origin, rotation, fontSize, spacing, color);
             }
         }
     }
