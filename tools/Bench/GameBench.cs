@@ -10,9 +10,15 @@ namespace Tenvik.Bench;
 internal static class GameBench
 {
     private const int SteadyFrames = 600;
+    private const double UncappedSeconds = 3;
+    private const double CappedSeconds = 5;
+    private const int Cap = 60;
 
-    /// <summary>Measures; with a released build (its folder or tarball), its start-up too, beside the others.</summary>
-    public static int Run(int startupRuns, string? released = null)
+    /// <summary>
+    /// Measures; with a released build (its folder or tarball), its start-up too, beside the others. The
+    /// recorded frame is kept in the folder given, if one is.
+    /// </summary>
+    public static int Run(int startupRuns, string? released = null, string? keepFrame = null)
     {
         if (!RaylibBackend.DisplayAvailable)
         {
@@ -49,12 +55,23 @@ internal static class GameBench
             Print("startup ratio released / bare", Measures.Median(releasedStart) / Measures.Median(bareStart), "x");
         }
 
-        var game = InProcess(assets, data);
+        var recorded = keepFrame ?? Path.Combine(data, "recorded-frame");
+        var game = InProcess(assets, data, recorded);
         var bare = Child(BenchDll, "bare", game.Quads.ToString(), "3", texture);
+        var replay = Child(BenchDll, "replay", recorded, UncappedSeconds.ToString(), "0");
+        var replayCapped = Child(BenchDll, "replay", recorded, CappedSeconds.ToString(), Cap.ToString());
         Print("drawn quads on the playing screen", game.Quads, "quads");
         Print("uncapped frame rate, playing with letters flying", game.FramesPerSecond, "fps");
         Print("uncapped frame rate, bare window", bare["fps"], "fps");
         Print("frame rate ratio game / bare", game.FramesPerSecond / bare["fps"], "x");
+        Print("recorded draw calls, playing with letters flying", game.RecordedCalls, "calls");
+        Print("uncapped frame rate, replay of the recorded frame", replay["fps"], "fps");
+        Print("frame rate ratio game / replay", game.FramesPerSecond / replay["fps"], "x");
+        Print("pixels of the recorded frame the replay draws otherwise",
+            Measures.DifferentPixels(Path.Combine(recorded, DrawReplay.GamePicture), Path.Combine(recorded, DrawReplay.ReplayPicture)), "pixels");
+        Print($"capped cpu time per frame at {Cap} fps, playing with letters flying", game.CappedCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps, replay", replayCapped["cpu-ms-per-frame"], "ms");
+        Print("capped cpu ratio game / replay", game.CappedCpuPerFrame / replayCapped["cpu-ms-per-frame"], "x");
         Print("allocations per frame, home screen", game.HomeBytesPerFrame, "bytes");
         Print("allocations per frame, playing screen", game.PlayingBytesPerFrame, "bytes");
         Print("allocations per frame, letter flights", game.FlightBytesPerFrame, "bytes");
@@ -131,12 +148,15 @@ internal static class GameBench
     }
 
     private sealed record GameFigures(int Quads, double FramesPerSecond, double HomeBytesPerFrame, double PlayingBytesPerFrame,
-        double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels);
+        double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels,
+        int RecordedCalls, double CappedCpuPerFrame);
 
-    private static GameFigures InProcess(string assets, string data)
+    /// <summary>Runs the game in this process; records a frame with a letter flying into the folder given, for the replay.</summary>
+    private static GameFigures InProcess(string assets, string data, string recorded)
     {
         var options = new GameOptions { DataFolder = Path.Combine(data, "inprocess"), Seed = 1, AssetsFolder = assets, Settings = new GameSettings { AdFillRate = 0 } };
-        using var host = GameHost.Start(options, new RaylibBackend(GameLauncher.WindowFor(assets, () => null)), FrameClock.Real(), TextWriter.Null);
+        var backend = new RaylibBackend(GameLauncher.WindowFor(assets, () => null));
+        using var host = GameHost.Start(options, backend, FrameClock.Real(), TextWriter.Null);
         var engine = host.Engine;
         engine.TargetFrameRate = 0;
         Frames(engine, 120);
@@ -156,15 +176,18 @@ internal static class GameBench
         var flights = BytesPerFrame(engine, () => KeepLettersFlying(host));
         collections = GC.CollectionCount(0) - collections;
 
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        while (clock.Elapsed.TotalSeconds < 3)
-        {
-            KeepLettersFlying(host);
-            engine.RunFrame();
-            frames++;
-        }
-        var fps = frames / clock.Elapsed.TotalSeconds;
+        var list = RecordFlight(host, backend);
+        list.Save(recorded);
+        engine.SaveScreenshot(Path.Combine(recorded, DrawReplay.GamePicture));
+
+        var (frames, _, elapsed) = Flights(host, UncappedSeconds);
+        var fps = frames / elapsed;
+
+        engine.TargetFrameRate = Cap;
+        Flights(host, 1);
+        var (cappedFrames, cpu, _) = Flights(host, CappedSeconds);
+        var cappedCpu = cpu.TotalMilliseconds / cappedFrames;
+        engine.TargetFrameRate = 0;
 
         var builds = new List<double>();
         var longest = 0.0;
@@ -187,7 +210,38 @@ internal static class GameBench
             }
         }
         host.Quit();
-        return new GameFigures(quads, fps, home, playing, flights, collections, builds, longest, peakAfterTen);
+        return new GameFigures(quads, fps, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count, cappedCpu);
+    }
+
+    /// <summary>Frames with letters kept flying for a time: how many, the process's CPU time and the seconds they took.</summary>
+    private static (int Frames, TimeSpan Cpu, double Seconds) Flights(GameHost host, double seconds)
+    {
+        var cpu = Measures.ProcessorTime();
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            KeepLettersFlying(host);
+            host.Engine.RunFrame();
+            frames++;
+        }
+        return (frames, Measures.ProcessorTime() - cpu, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Records a frame of the playing screen a few frames into a letter's flight.</summary>
+    private static DrawList RecordFlight(GameHost host, RaylibBackend backend)
+    {
+        var board = host.Game.Board;
+        while (board.LettersAtRest)
+        {
+            KeepLettersFlying(host);
+            host.Engine.RunFrame();
+        }
+        Frames(host.Engine, 3);
+        var list = new DrawList();
+        backend.RecordNextFrame(list);
+        host.Engine.RunFrame();
+        return list;
     }
 
     private static void Frames(FrameLoop engine, int count)
