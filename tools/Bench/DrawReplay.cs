@@ -6,35 +6,41 @@ namespace Tenvik.Bench;
 
 /// <summary>
 /// The fair floor: a bare raylib window of the game's size drawing a frame the game recorded, call for
-/// call, every frame. Textures and the font atlas are loaded once, as the game has them.
+/// call, every frame. Textures and the font atlas are loaded once, as the game has them. Once it has
+/// drawn and saved its first frame it says so, then takes runs from standard input, one a line
+/// ("seconds frames-per-second", 0 for uncapped), and answers each with what it measured.
 /// </summary>
 internal static unsafe class DrawReplay
 {
     /// <summary>The replay's first frame, saved beside the recording to compare with the game's.</summary>
     public const string ReplayPicture = "replay.png";
     public const string GamePicture = "game.png";
+    public const string Ready = "ready";
+    public const string Quit = "quit";
 
-    public static int Run(string folder, double seconds, int framesPerSecond)
+    public static int Run(string folder)
     {
         var list = DrawList.Load(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Beside the game's window, which the benchmark moves to the left edge, and without taking its focus.
+        Raylib.SetConfigFlags(ConfigFlags.UnfocusedWindow);
         Raylib.InitWindow(list.WindowWidth, list.WindowHeight, "replay");
+        Raylib.SetWindowPosition(Math.Max(list.WindowWidth, Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) - list.WindowWidth), 0);
         var textures = list.Textures.Select(Upload).ToArray();
         var fonts = list.Fonts.Select(font => FontOf(font, textures[font.Texture])).ToArray();
         var lines = list.Lines.Select(Pin).ToArray();
         var calls = list.Calls.ToArray();
-        Raylib.SetTargetFPS(framesPerSecond);
-
+        Raylib.SetTargetFPS(0);
         Frame(list, calls, textures, fonts, lines);
         Measures.SaveWindow(Path.Combine(folder, ReplayPicture));
-        // A second untimed, so the frame's code is compiled at its final tier, as the game's is.
-        Frames(1, list, calls, textures, fonts, lines);
-        var cpu = Measures.ProcessorTime();
-        var clock = Stopwatch.StartNew();
-        var frames = Frames(seconds, list, calls, textures, fonts, lines);
-        var elapsed = clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"fps {frames / elapsed:F1}");
-        Console.WriteLine($"cpu-ms-per-frame {(Measures.ProcessorTime() - cpu).TotalMilliseconds / frames:F3}");
+        Console.WriteLine(Ready);
+
+        while (Console.ReadLine() is string run && run != Quit)
+        {
+            var parts = run.Split(' ');
+            Raylib.SetTargetFPS(int.Parse(parts[1]));
+            Console.WriteLine(Stretch.Measure(() => Frames(double.Parse(parts[0]), list, calls, textures, fonts, lines)));
+        }
 
         foreach (var line in lines)
         {

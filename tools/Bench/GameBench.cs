@@ -10,8 +10,10 @@ namespace Tenvik.Bench;
 internal static class GameBench
 {
     private const int SteadyFrames = 600;
-    private const double UncappedSeconds = 3;
-    private const double CappedSeconds = 5;
+    // The game and the replay take turns, so a busy moment of the machine falls on both.
+    private const int Turns = 3;
+    private const double UncappedSeconds = 1;
+    private const double CappedSeconds = 2;
     private const int Cap = 60;
 
     /// <summary>
@@ -58,20 +60,20 @@ internal static class GameBench
         var recorded = keepFrame ?? Path.Combine(data, "recorded-frame");
         var game = InProcess(assets, data, recorded);
         var bare = Child(BenchDll, "bare", game.Quads.ToString(), "3", texture);
-        var replay = Child(BenchDll, "replay", recorded, UncappedSeconds.ToString(), "0");
-        var replayCapped = Child(BenchDll, "replay", recorded, CappedSeconds.ToString(), Cap.ToString());
         Print("drawn quads on the playing screen", game.Quads, "quads");
-        Print("uncapped frame rate, playing with letters flying", game.FramesPerSecond, "fps");
+        Print("uncapped frame rate, playing with letters flying", game.Uncapped.FramesPerSecond, "fps");
         Print("uncapped frame rate, bare window", bare["fps"], "fps");
-        Print("frame rate ratio game / bare", game.FramesPerSecond / bare["fps"], "x");
+        Print("frame rate ratio game / bare", game.Uncapped.FramesPerSecond / bare["fps"], "x");
         Print("recorded draw calls, playing with letters flying", game.RecordedCalls, "calls");
-        Print("uncapped frame rate, replay of the recorded frame", replay["fps"], "fps");
-        Print("frame rate ratio game / replay", game.FramesPerSecond / replay["fps"], "x");
+        Print("uncapped frame rate, replay of the recorded frame", game.ReplayUncapped.FramesPerSecond, "fps");
+        Print("frame rate ratio game / replay", game.Uncapped.FramesPerSecond / game.ReplayUncapped.FramesPerSecond, "x");
         Print("pixels of the recorded frame the replay draws otherwise",
             Measures.DifferentPixels(Path.Combine(recorded, DrawReplay.GamePicture), Path.Combine(recorded, DrawReplay.ReplayPicture)), "pixels");
-        Print($"capped cpu time per frame at {Cap} fps, playing with letters flying", game.CappedCpuPerFrame, "ms");
-        Print($"capped cpu time per frame at {Cap} fps, replay", replayCapped["cpu-ms-per-frame"], "ms");
-        Print("capped cpu ratio game / replay", game.CappedCpuPerFrame / replayCapped["cpu-ms-per-frame"], "x");
+        Print($"capped cpu time per frame at {Cap} fps, playing with letters flying", game.Capped.CpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps, replay", game.ReplayCapped.CpuPerFrame, "ms");
+        Print("capped cpu ratio game / replay", game.Capped.CpuPerFrame / game.ReplayCapped.CpuPerFrame, "x");
+        Print($"capped cpu time per frame at {Cap} fps of the drawing thread, game", game.Capped.ThreadCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps of the drawing thread, replay", game.ReplayCapped.ThreadCpuPerFrame, "ms");
         Print("allocations per frame, home screen", game.HomeBytesPerFrame, "bytes");
         Print("allocations per frame, playing screen", game.PlayingBytesPerFrame, "bytes");
         Print("allocations per frame, letter flights", game.FlightBytesPerFrame, "bytes");
@@ -147,9 +149,9 @@ internal static class GameBench
         return figures;
     }
 
-    private sealed record GameFigures(int Quads, double FramesPerSecond, double HomeBytesPerFrame, double PlayingBytesPerFrame,
+    private sealed record GameFigures(int Quads, double HomeBytesPerFrame, double PlayingBytesPerFrame,
         double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels,
-        int RecordedCalls, double CappedCpuPerFrame);
+        int RecordedCalls, Stretch Uncapped, Stretch ReplayUncapped, Stretch Capped, Stretch ReplayCapped);
 
     /// <summary>Runs the game in this process; records a frame with a letter flying into the folder given, for the replay.</summary>
     private static GameFigures InProcess(string assets, string data, string recorded)
@@ -180,13 +182,16 @@ internal static class GameBench
         list.Save(recorded);
         engine.SaveScreenshot(Path.Combine(recorded, DrawReplay.GamePicture));
 
-        var (frames, _, elapsed) = Flights(host, UncappedSeconds);
-        var fps = frames / elapsed;
-
-        engine.TargetFrameRate = Cap;
-        Flights(host, 1);
-        var (cappedFrames, cpu, _) = Flights(host, CappedSeconds);
-        var cappedCpu = cpu.TotalMilliseconds / cappedFrames;
+        Stretch uncapped, replayUncapped, capped, replayCapped;
+        // Side by side, so neither window hides part of the other from the X server.
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
+        using (var replay = ReplayChild.Start(BenchDll, recorded, configFolder))
+        {
+            // Long enough for the replay's frame to be compiled at its last tier, as the game's is.
+            replay.Run(1, 0);
+            (uncapped, replayUncapped) = InTurns(host, replay, 0, UncappedSeconds);
+            (capped, replayCapped) = InTurns(host, replay, Cap, CappedSeconds);
+        }
         engine.TargetFrameRate = 0;
 
         var builds = new List<double>();
@@ -210,13 +215,28 @@ internal static class GameBench
             }
         }
         host.Quit();
-        return new GameFigures(quads, fps, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count, cappedCpu);
+        return new GameFigures(quads, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count,
+            uncapped, replayUncapped, capped, replayCapped);
     }
 
-    /// <summary>Frames with letters kept flying for a time: how many, the process's CPU time and the seconds they took.</summary>
-    private static (int Frames, TimeSpan Cpu, double Seconds) Flights(GameHost host, double seconds)
+    /// <summary>The game with letters flying and the replay, in turns at one frame rate (0: uncapped), after a settling run of each.</summary>
+    private static (Stretch Game, Stretch Replay) InTurns(GameHost host, ReplayChild replay, int framesPerSecond, double seconds)
     {
-        var cpu = Measures.ProcessorTime();
+        host.Engine.TargetFrameRate = framesPerSecond;
+        Flights(host, seconds / 2);
+        replay.Run(seconds / 2, framesPerSecond);
+        Stretch game = default, floor = default;
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            game += Stretch.Measure(() => Flights(host, seconds));
+            floor += replay.Run(seconds, framesPerSecond);
+        }
+        return (game, floor);
+    }
+
+    /// <summary>Frames with letters kept flying for a time; answers how many.</summary>
+    private static int Flights(GameHost host, double seconds)
+    {
         var clock = Stopwatch.StartNew();
         var frames = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -225,7 +245,7 @@ internal static class GameBench
             host.Engine.RunFrame();
             frames++;
         }
-        return (frames, Measures.ProcessorTime() - cpu, clock.Elapsed.TotalSeconds);
+        return frames;
     }
 
     /// <summary>Records a frame of the playing screen a few frames into a letter's flight.</summary>

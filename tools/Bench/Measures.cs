@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tenvik.Bench;
 
-internal static class Measures
+internal static partial class Measures
 {
     public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
@@ -13,6 +14,18 @@ internal static class Measures
         using var process = Process.GetCurrentProcess();
         return process.TotalProcessorTime;
     }
+
+    /// <summary>The CPU time of the calling thread alone.</summary>
+    public static unsafe TimeSpan ThreadProcessorTime()
+    {
+        const int ThreadCpuClock = 3;
+        var time = stackalloc long[2];
+        ClockGetTime(ThreadCpuClock, time);
+        return TimeSpan.FromTicks(time[0] * TimeSpan.TicksPerSecond + time[1] / 100);
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static unsafe partial int ClockGetTime(int clock, long* time);
 
     /// <summary>The process's peak resident memory (VmHWM), in megabytes.</summary>
     public static double PeakResidentMegabytes()
