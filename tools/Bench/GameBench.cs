@@ -60,6 +60,7 @@ internal static class GameBench
         var recorded = keepFrame ?? Path.Combine(data, "recorded-frame");
         var game = InProcess(assets, data, recorded);
         var bare = Child(BenchDll, "bare", game.Quads.ToString(), "3", texture);
+        var bareCapped = Child(BenchDll, "bare", game.Quads.ToString(), CappedSeconds.ToString(), texture, Cap.ToString());
         Print("drawn quads on the playing screen", game.Quads, "quads");
         Print("uncapped frame rate, playing with letters flying", game.Uncapped.FramesPerSecond, "fps");
         Print("uncapped frame rate, bare window", bare["fps"], "fps");
@@ -74,6 +75,9 @@ internal static class GameBench
         Print("capped cpu ratio game / replay", game.Capped.CpuPerFrame / game.ReplayCapped.CpuPerFrame, "x");
         Print($"capped cpu time per frame at {Cap} fps of the drawing thread, game", game.Capped.ThreadCpuPerFrame, "ms");
         Print($"capped cpu time per frame at {Cap} fps of the drawing thread, replay", game.ReplayCapped.ThreadCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps, home screen", game.HomeCapped.CpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps, bare window", bareCapped["cpu-ms-per-frame"], "ms");
+        Print("capped cpu ratio home / bare", game.HomeCapped.CpuPerFrame / bareCapped["cpu-ms-per-frame"], "x");
         Print("allocations per frame, home screen", game.HomeBytesPerFrame, "bytes");
         Print("allocations per frame, playing screen", game.PlayingBytesPerFrame, "bytes");
         Print("allocations per frame, letter flights", game.FlightBytesPerFrame, "bytes");
@@ -151,7 +155,7 @@ internal static class GameBench
 
     private sealed record GameFigures(int Quads, double HomeBytesPerFrame, double PlayingBytesPerFrame,
         double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels,
-        int RecordedCalls, Stretch Uncapped, Stretch ReplayUncapped, Stretch Capped, Stretch ReplayCapped);
+        int RecordedCalls, Stretch Uncapped, Stretch ReplayUncapped, Stretch Capped, Stretch ReplayCapped, Stretch HomeCapped);
 
     /// <summary>Runs the game in this process; records a frame with a letter flying into the folder given, for the replay.</summary>
     private static GameFigures InProcess(string assets, string data, string recorded)
@@ -163,6 +167,10 @@ internal static class GameBench
         engine.TargetFrameRate = 0;
         Frames(engine, 120);
         var home = BytesPerFrame(engine, () => { });
+        engine.TargetFrameRate = Cap;
+        Frames(engine, Cap / 2);
+        var homeCapped = Stretch.Measure(() => Frames(engine, (int)(Cap * CappedSeconds)));
+        engine.TargetFrameRate = 0;
 
         var game = host.Game;
         game.Home.Play();
@@ -216,7 +224,7 @@ internal static class GameBench
         }
         host.Quit();
         return new GameFigures(quads, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count,
-            uncapped, replayUncapped, capped, replayCapped);
+            uncapped, replayUncapped, capped, replayCapped, homeCapped);
     }
 
     /// <summary>The game with letters flying and the replay, in turns at one frame rate (0: uncapped), after a settling run of each.</summary>
@@ -264,12 +272,13 @@ internal static class GameBench
         return list;
     }
 
-    private static void Frames(FrameLoop engine, int count)
+    private static int Frames(FrameLoop engine, int count)
     {
         for (var i = 0; i < count; i++)
         {
             engine.RunFrame();
         }
+        return count;
     }
 
     private static double BytesPerFrame(FrameLoop engine, Action beforeEachFrame)

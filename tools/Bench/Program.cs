@@ -2,9 +2,9 @@ using System.Globalization;
 using Tenvik.Bench;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-if (args is ["bare", var quads, var seconds, var texture])
+if (args is ["bare", var quads, var seconds, var texture, .. var cap])
 {
-    return BareWindow.Run(int.Parse(quads), double.Parse(seconds), texture);
+    return BareWindow.Run(int.Parse(quads), double.Parse(seconds), texture, cap is [var rate] ? int.Parse(rate) : 0);
 }
 if (args is ["replay", var folder])
 {
