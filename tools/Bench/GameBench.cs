@@ -12,6 +12,7 @@ internal static class GameBench
     private const int SteadyFrames = 600;
     // The game and the replay take turns, so a busy moment of the machine falls on both.
     private const int Turns = 3;
+    private const double SoloSeconds = 3;
     private const double UncappedSeconds = 1;
     private const double CappedSeconds = 2;
     private const int Cap = 60;
@@ -62,19 +63,20 @@ internal static class GameBench
         var bare = Child(BenchDll, "bare", game.Quads.ToString(), "3", texture);
         var bareCapped = Child(BenchDll, "bare", game.Quads.ToString(), CappedSeconds.ToString(), texture, Cap.ToString());
         Print("drawn quads on the playing screen", game.Quads, "quads");
-        Print("uncapped frame rate, playing with letters flying", game.Uncapped.FramesPerSecond, "fps");
+        Print("uncapped frame rate, playing with letters flying", game.Solo.FramesPerSecond, "fps");
         Print("uncapped frame rate, bare window", bare["fps"], "fps");
-        Print("frame rate ratio game / bare", game.Uncapped.FramesPerSecond / bare["fps"], "x");
+        Print("frame rate ratio game / bare", game.Solo.FramesPerSecond / bare["fps"], "x");
         Print("recorded draw calls, playing with letters flying", game.RecordedCalls, "calls");
-        Print("uncapped frame rate, replay of the recorded frame", game.ReplayUncapped.FramesPerSecond, "fps");
-        Print("frame rate ratio game / replay", game.Uncapped.FramesPerSecond / game.ReplayUncapped.FramesPerSecond, "x");
         Print("pixels of the recorded frame the replay draws otherwise",
             Measures.DifferentPixels(Path.Combine(recorded, DrawReplay.GamePicture), Path.Combine(recorded, DrawReplay.ReplayPicture)), "pixels");
-        Print($"capped cpu time per frame at {Cap} fps, playing with letters flying", game.Capped.CpuPerFrame, "ms");
-        Print($"capped cpu time per frame at {Cap} fps, replay", game.ReplayCapped.CpuPerFrame, "ms");
+        Print("uncapped frame rate in turns, game with letters flying", game.Uncapped.FramesPerSecond, "fps");
+        Print("uncapped frame rate in turns, replay of the recorded frame", game.ReplayUncapped.FramesPerSecond, "fps");
+        Print("frame rate ratio game / replay", game.Uncapped.FramesPerSecond / game.ReplayUncapped.FramesPerSecond, "x");
+        Print($"capped cpu time per frame at {Cap} fps in turns, game with letters flying", game.Capped.CpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps in turns, replay", game.ReplayCapped.CpuPerFrame, "ms");
         Print("capped cpu ratio game / replay", game.Capped.CpuPerFrame / game.ReplayCapped.CpuPerFrame, "x");
-        Print($"capped cpu time per frame at {Cap} fps of the drawing thread, game", game.Capped.ThreadCpuPerFrame, "ms");
-        Print($"capped cpu time per frame at {Cap} fps of the drawing thread, replay", game.ReplayCapped.ThreadCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps in turns, the game's drawing thread", game.Capped.ThreadCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps in turns, the replay's drawing thread", game.ReplayCapped.ThreadCpuPerFrame, "ms");
         Print($"capped cpu time per frame at {Cap} fps, home screen", game.HomeCapped.CpuPerFrame, "ms");
         Print($"capped cpu time per frame at {Cap} fps, bare window", bareCapped["cpu-ms-per-frame"], "ms");
         Print("capped cpu ratio home / bare", game.HomeCapped.CpuPerFrame / bareCapped["cpu-ms-per-frame"], "x");
@@ -155,7 +157,7 @@ internal static class GameBench
 
     private sealed record GameFigures(int Quads, double HomeBytesPerFrame, double PlayingBytesPerFrame,
         double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels,
-        int RecordedCalls, Stretch Uncapped, Stretch ReplayUncapped, Stretch Capped, Stretch ReplayCapped, Stretch HomeCapped);
+        int RecordedCalls, Stretch Solo, Stretch Uncapped, Stretch ReplayUncapped, Stretch Capped, Stretch ReplayCapped, Stretch HomeCapped);
 
     /// <summary>Runs the game in this process; records a frame with a letter flying into the folder given, for the replay.</summary>
     private static GameFigures InProcess(string assets, string data, string recorded)
@@ -190,6 +192,8 @@ internal static class GameBench
         list.Save(recorded);
         engine.SaveScreenshot(Path.Combine(recorded, DrawReplay.GamePicture));
 
+        // Alone, as before there was a replay: an idle window beside it costs the game about a tenth of its frame rate.
+        var solo = Stretch.Measure(() => Flights(host, SoloSeconds));
         Stretch uncapped, replayUncapped, capped, replayCapped;
         // Side by side, so neither window hides part of the other from the X server.
         Raylib_cs.Raylib.SetWindowPosition(0, 0);
@@ -224,7 +228,7 @@ internal static class GameBench
         }
         host.Quit();
         return new GameFigures(quads, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count,
-            uncapped, replayUncapped, capped, replayCapped, homeCapped);
+            solo, uncapped, replayUncapped, capped, replayCapped, homeCapped);
     }
 
     /// <summary>The game with letters flying and the replay, in turns at one frame rate (0: uncapped), after a settling run of each.</summary>
