@@ -92,6 +92,10 @@ internal static unsafe class DrawReplay
                 case DrawKind.RoundedRectangleLines:
                     Raylib.DrawRectangleRoundedLinesEx(call.Rect, call.Roundness, call.Segments, call.Thickness, call.Color);
                     break;
+                case DrawKind.Clear:
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.ClearBackground(call.Color);
+                    break;
                 case DrawKind.Text:
                     Raylib.DrawTextPro(fonts[call.Font], (sbyte*)lines[call.Line], new(call.Rect.X, call.Rect.Y), call.Origin, call.Rotation,
                         call.FontSize, call.Spacing, call.Color);

@@ -13,4 +13,6 @@ public enum DrawKind
     RoundedRectangleLines,
     /// <summary>DrawTextPro.</summary>
     Text,
+    /// <summary>The batch drawn so far, then ClearBackground.</summary>
+    Clear,
 }

@@ -82,10 +82,10 @@ public sealed class DrawList
         return fonts.Count - 1;
     }
 
-    /// <summary>Keeps a line of UTF-8 (without its terminating zero, which is added) and answers its index.</summary>
-    internal int LineOf(ReadOnlySpan<byte> line)
+    /// <summary>Keeps a copy of a line of null-terminated UTF-8 and answers its index.</summary>
+    internal int LineOf(byte[] line)
     {
-        lines.Add([.. line, 0]);
+        lines.Add([.. line]);
         return lines.Count - 1;
     }
 

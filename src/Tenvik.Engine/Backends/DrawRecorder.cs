@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tenvik.Engine.Backends;
@@ -7,6 +6,12 @@ namespace Tenvik.Engine.Backends;
 /// <summary>Draws through another sink and writes every call into a list as it goes.</summary>
 internal sealed class DrawRecorder(IDrawSink live, DrawList list) : IDrawSink
 {
+    public void Clear(Color color)
+    {
+        list.Add(new RecordedCall(DrawKind.Clear, default, color));
+        live.Clear(color);
+    }
+
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
     {
         list.Add(new RecordedCall(DrawKind.Texture, dest, tint) { Texture = list.TextureOf(texture), Source = source, Origin = origin, Rotation = rotation });
@@ -31,12 +36,12 @@ internal sealed class DrawRecorder(IDrawSink live, DrawList list) : IDrawSink
         live.RoundedRectangleLines(rect, roundness, segments, thickness, color);
     }
 
-    public unsafe void Text(Font font, byte* line, Vector2 position, Vector2 origin, float rotation, float fontSize, float spacing, Color tint)
+    public void Text(Font font, byte[] line, Vector2 position, Vector2 origin, float rotation, float fontSize, float spacing, Color tint)
     {
         list.Add(new RecordedCall(DrawKind.Text, new Rectangle(position, Vector2.Zero), tint)
         {
             Font = list.FontOf(font),
-            Line = list.LineOf(MemoryMarshal.CreateReadOnlySpanFromNullTerminated(line)),
+            Line = list.LineOf(line),
             Origin = origin,
             Rotation = rotation,
             FontSize = fontSize,

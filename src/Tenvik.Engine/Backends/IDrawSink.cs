@@ -6,6 +6,9 @@ namespace Tenvik.Engine.Backends;
 /// <summary>The raylib drawing the renderer submits, behind one seam so a frame can be recorded as it is drawn.</summary>
 internal interface IDrawSink
 {
+    /// <summary>Clears the whole window, after what was drawn before.</summary>
+    void Clear(Color color);
+
     void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint);
 
     void Rectangle(Rectangle rect, Vector2 origin, float rotation, Color color);
@@ -15,5 +18,5 @@ internal interface IDrawSink
     void RoundedRectangleLines(Rectangle rect, float roundness, int segments, float thickness, Color color);
 
     /// <summary>One line of null-terminated UTF-8.</summary>
-    unsafe void Text(Font font, byte* line, Vector2 position, Vector2 origin, float rotation, float fontSize, float spacing, Color tint);
+    void Text(Font font, byte[] line, Vector2 position, Vector2 origin, float rotation, float fontSize, float spacing, Color tint);
 }

@@ -91,7 +91,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        renderer = new SceneRenderer(atlas.Result, screen);
+        renderer = new SceneRenderer(atlas.Result, screen, Bars);
         renderer.FitFontTo(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen).Scale);
     }
 

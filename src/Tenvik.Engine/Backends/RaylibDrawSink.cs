@@ -6,6 +6,13 @@ namespace Tenvik.Engine.Backends;
 /// <summary>Draws straight through raylib: the live path, which keeps nothing.</summary>
 internal sealed class RaylibDrawSink : IDrawSink
 {
+    public void Clear(Color color)
+    {
+        // raylib clears at once but draws in batches: what is waiting goes first.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(color);
+    }
+
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
 
@@ -18,6 +25,11 @@ internal sealed class RaylibDrawSink : IDrawSink
     public void RoundedRectangleLines(Rectangle rect, float roundness, int segments, float thickness, Color color) =>
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, segments, thickness, color);
 
-    public unsafe void Text(Font font, byte* line, Vector2 position, Vector2 origin, float rotation, float fontSize, float spacing, Color tint) =>
-        Raylib.DrawTextPro(font, (sbyte*)line, position, origin, rotation, fontSize, spacing, tint);
+    public unsafe void Text(Font font, byte[] line, Vector2 position, Vector2 origin, float rotation, float fontSize, float spacing, Color tint)
+    {
+        fixed (byte* text = line)
+        {
+            Raylib.DrawTextPro(font, (sbyte*)text, position, origin, rotation, fontSize, spacing, tint);
+        }
+    }
 }

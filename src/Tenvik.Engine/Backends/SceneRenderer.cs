@@ -23,7 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private Font font;
 
     private readonly RaylibDrawSink live = new();
-    private IDrawSink draw;
+    private readonly DrawQueue draw = new();
+    private readonly Color bars;
     private DrawList? recording;
 
     /// <summary>Fitted lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
@@ -31,13 +32,13 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly DesignScreen screen;
 
-    /// <summary>Draws with the atlas given, or raylib's own font when there is none.</summary>
-    public SceneRenderer(FontAtlas? atlas, DesignScreen screen)
+    /// <summary>Draws with the atlas given, or raylib's own font when there is none; the window outside the screen shows the bars' colour.</summary>
+    public SceneRenderer(FontAtlas? atlas, DesignScreen screen, Color bars)
     {
         this.atlas = atlas;
         this.screen = screen;
+        this.bars = bars;
         font = atlas?.Font ?? Raylib.GetFontDefault();
-        draw = live;
     }
 
     /// <summary>Records every call of the next frame drawn into the list, as it draws.</summary>
@@ -64,13 +65,23 @@ internal sealed class SceneRenderer : IDisposable
         hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
         pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
         focused = engine.Focus.Current;
-        draw = recording == null ? live : new DrawRecorder(live, recording);
+        IDrawSink target = recording == null ? live : new DrawRecorder(live, recording);
         recording = null;
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], WorldTransform.Root, Rgba.White);
         }
+        draw.Submit(target, new Rectangle(0, 0, screen.Width, screen.Height), WindowInDesignPixels(), bars);
+    }
+
+    /// <summary>The whole window in design pixels, a little past its edges.</summary>
+    private Rectangle WindowInDesignPixels()
+    {
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
+        var topLeft = box.WindowToDesign(Vector2.Zero) - Vector2.One;
+        var bottomRight = box.WindowToDesign(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) + Vector2.One;
+        return new Rectangle(topLeft, bottomRight - topLeft);
     }
 
     /// <summary>Draws a subtree; the tint darkens what cannot be tapped and lights up what the pointer is on.</summary>
@@ -190,10 +201,7 @@ internal sealed class SceneRenderer : IDisposable
             };
             // The origin places the line relative to the label's centre, so labels can turn.
             var origin = new Vector2(-x, -(top + i * lineHeight));
-            fixed (byte* line = lines[i])
-            {
-                draw.Text(font, line, center, origin, rotation, fontSize, spacing, color);
-            }
+            draw.Text(font, lines[i], center, origin, rotation, fontSize, spacing, color);
         }
     }
 

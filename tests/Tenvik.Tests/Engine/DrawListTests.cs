@@ -15,6 +15,7 @@ public sealed class DrawListTests
         { new RecordedCall(DrawKind.Text, new Rectangle(154, 1289, 0, 0), new Color(43, 38, 96, 140)) { Origin = new Vector2(-1, 2), FontSize = 84.123f, Spacing = 2.1f, Line = 0 }, "REMOVE 3" },
         { new RecordedCall(DrawKind.Text, new Rectangle(0, 0, 0, 0), new Color(0, 0, 0, 0)) { Line = 0 }, "“Crème brûlée” … ok" },
         { new RecordedCall(DrawKind.Text, new Rectangle(0, 0, 0, 0), new Color(0, 0, 0, 0)) { Line = 0 }, "" },
+        { new RecordedCall(DrawKind.Clear, default, new Color(53, 48, 110, 255)), "" },
     };
 
     [Theory]
@@ -25,7 +26,7 @@ public sealed class DrawListTests
         list.Frame(518, 922, new Camera2D(new Vector2(0, 0.55f), Vector2.Zero, 0, 0.4796f), new Color(24, 20, 44, 255));
         if (call.Kind == DrawKind.Text)
         {
-            call = call with { Line = list.LineOf(System.Text.Encoding.UTF8.GetBytes(line)) };
+            call = call with { Line = list.LineOf(System.Text.Encoding.UTF8.GetBytes(line + "\0")) };
         }
         list.Add(call);
         var folder = Directory.CreateTempSubdirectory("tenvik-drawlist-").FullName;
