@@ -7,14 +7,16 @@ namespace Tenvik.Bench;
 /// <summary>The floor: a bare raylib window of the game's size drawing the same number of textured quads.</summary>
 internal static class BareWindow
 {
-    public static int Run(int quads, double seconds, string texturePath)
+    /// <summary>Draws for a time, uncapped or at a frame rate, and prints the frame rate, the CPU time a frame and peak memory.</summary>
+    public static int Run(int quads, double seconds, string texturePath, int framesPerSecond = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bare");
         var texture = Raylib.LoadTexture(texturePath);
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(framesPerSecond);
         var firstFrame = true;
         var clock = Stopwatch.StartNew();
+        var cpu = Measures.ProcessorTime();
         var frames = 0;
         do
         {
@@ -32,11 +34,13 @@ internal static class BareWindow
                 firstFrame = false;
                 Console.WriteLine($"first-frame-ms {Measures.SinceProcessStart():F1}");
                 clock.Restart();
+                cpu = Measures.ProcessorTime();
             }
             frames++;
         }
         while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose());
         Console.WriteLine($"fps {frames / clock.Elapsed.TotalSeconds:F1}");
+        Console.WriteLine($"cpu-ms-per-frame {(Measures.ProcessorTime() - cpu).TotalMilliseconds / frames:F3}");
         Console.WriteLine($"peak-rss-mb {Measures.PeakResidentMegabytes():F1}");
         Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();

@@ -10,9 +10,18 @@ namespace Tenvik.Bench;
 internal static class GameBench
 {
     private const int SteadyFrames = 600;
+    // The game and the replay take turns, so a busy moment of the machine falls on both.
+    private const int Turns = 3;
+    private const double SoloSeconds = 3;
+    private const double UncappedSeconds = 1;
+    private const double CappedSeconds = 2;
+    private const int Cap = 60;
 
-    /// <summary>Measures; with a released build (its folder or tarball), its start-up too, beside the others.</summary>
-    public static int Run(int startupRuns, string? released = null)
+    /// <summary>
+    /// Measures; with a released build (its folder or tarball), its start-up too, beside the others. The
+    /// recorded frame is kept in the folder given, if one is.
+    /// </summary>
+    public static int Run(int startupRuns, string? released = null, string? keepFrame = null)
     {
         if (!RaylibBackend.DisplayAvailable)
         {
@@ -49,12 +58,28 @@ internal static class GameBench
             Print("startup ratio released / bare", Measures.Median(releasedStart) / Measures.Median(bareStart), "x");
         }
 
-        var game = InProcess(assets, data);
+        var recorded = keepFrame ?? Path.Combine(data, "recorded-frame");
+        var game = InProcess(assets, data, recorded);
         var bare = Child(BenchDll, "bare", game.Quads.ToString(), "3", texture);
+        var bareCapped = Child(BenchDll, "bare", game.Quads.ToString(), CappedSeconds.ToString(), texture, Cap.ToString());
         Print("drawn quads on the playing screen", game.Quads, "quads");
-        Print("uncapped frame rate, playing with letters flying", game.FramesPerSecond, "fps");
+        Print("uncapped frame rate, playing with letters flying", game.Solo.FramesPerSecond, "fps");
         Print("uncapped frame rate, bare window", bare["fps"], "fps");
-        Print("frame rate ratio game / bare", game.FramesPerSecond / bare["fps"], "x");
+        Print("frame rate ratio game / bare", game.Solo.FramesPerSecond / bare["fps"], "x");
+        Print("recorded draw calls, playing with letters flying", game.RecordedCalls, "calls");
+        Print("pixels of the recorded frame the replay draws otherwise",
+            Measures.DifferentPixels(Path.Combine(recorded, DrawReplay.GamePicture), Path.Combine(recorded, DrawReplay.ReplayPicture)), "pixels");
+        Print("uncapped frame rate in turns, game with letters flying", game.Uncapped.FramesPerSecond, "fps");
+        Print("uncapped frame rate in turns, replay of the recorded frame", game.ReplayUncapped.FramesPerSecond, "fps");
+        Print("frame rate ratio game / replay", game.Uncapped.FramesPerSecond / game.ReplayUncapped.FramesPerSecond, "x");
+        Print($"capped cpu time per frame at {Cap} fps in turns, game with letters flying", game.Capped.CpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps in turns, replay", game.ReplayCapped.CpuPerFrame, "ms");
+        Print("capped cpu ratio game / replay", game.Capped.CpuPerFrame / game.ReplayCapped.CpuPerFrame, "x");
+        Print($"capped cpu time per frame at {Cap} fps in turns, the game's drawing thread", game.Capped.ThreadCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps in turns, the replay's drawing thread", game.ReplayCapped.ThreadCpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps, home screen", game.HomeCapped.CpuPerFrame, "ms");
+        Print($"capped cpu time per frame at {Cap} fps, bare window", bareCapped["cpu-ms-per-frame"], "ms");
+        Print("capped cpu ratio home / bare", game.HomeCapped.CpuPerFrame / bareCapped["cpu-ms-per-frame"], "x");
         Print("allocations per frame, home screen", game.HomeBytesPerFrame, "bytes");
         Print("allocations per frame, playing screen", game.PlayingBytesPerFrame, "bytes");
         Print("allocations per frame, letter flights", game.FlightBytesPerFrame, "bytes");
@@ -130,17 +155,24 @@ internal static class GameBench
         return figures;
     }
 
-    private sealed record GameFigures(int Quads, double FramesPerSecond, double HomeBytesPerFrame, double PlayingBytesPerFrame,
-        double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels);
+    private sealed record GameFigures(int Quads, double HomeBytesPerFrame, double PlayingBytesPerFrame,
+        double FlightBytesPerFrame, int Collections, List<double> BuildMilliseconds, double LongestChangeFrame, double PeakAfterTenLevels,
+        int RecordedCalls, Stretch Solo, Stretch Uncapped, Stretch ReplayUncapped, Stretch Capped, Stretch ReplayCapped, Stretch HomeCapped);
 
-    private static GameFigures InProcess(string assets, string data)
+    /// <summary>Runs the game in this process; records a frame with a letter flying into the folder given, for the replay.</summary>
+    private static GameFigures InProcess(string assets, string data, string recorded)
     {
         var options = new GameOptions { DataFolder = Path.Combine(data, "inprocess"), Seed = 1, AssetsFolder = assets, Settings = new GameSettings { AdFillRate = 0 } };
-        using var host = GameHost.Start(options, new RaylibBackend(GameLauncher.WindowFor(assets, () => null)), FrameClock.Real(), TextWriter.Null);
+        var backend = new RaylibBackend(GameLauncher.WindowFor(assets, () => null));
+        using var host = GameHost.Start(options, backend, FrameClock.Real(), TextWriter.Null);
         var engine = host.Engine;
         engine.TargetFrameRate = 0;
         Frames(engine, 120);
         var home = BytesPerFrame(engine, () => { });
+        engine.TargetFrameRate = Cap;
+        Frames(engine, Cap / 2);
+        var homeCapped = Stretch.Measure(() => Frames(engine, (int)(Cap * CappedSeconds)));
+        engine.TargetFrameRate = 0;
 
         var game = host.Game;
         game.Home.Play();
@@ -156,15 +188,23 @@ internal static class GameBench
         var flights = BytesPerFrame(engine, () => KeepLettersFlying(host));
         collections = GC.CollectionCount(0) - collections;
 
-        var clock = Stopwatch.StartNew();
-        var frames = 0;
-        while (clock.Elapsed.TotalSeconds < 3)
+        var list = RecordFlight(host, backend);
+        list.Save(recorded);
+        engine.SaveScreenshot(Path.Combine(recorded, DrawReplay.GamePicture));
+
+        // Alone, as before there was a replay: an idle window beside it costs the game about a tenth of its frame rate.
+        var solo = Stretch.Measure(() => Flights(host, SoloSeconds));
+        Stretch uncapped, replayUncapped, capped, replayCapped;
+        // Side by side, so neither window hides part of the other from the X server.
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
+        using (var replay = ReplayChild.Start(BenchDll, recorded, configFolder))
         {
-            KeepLettersFlying(host);
-            engine.RunFrame();
-            frames++;
+            // Long enough for the replay's frame to be compiled at its last tier, as the game's is.
+            replay.Run(1, 0);
+            (uncapped, replayUncapped) = InTurns(host, replay, 0, UncappedSeconds);
+            (capped, replayCapped) = InTurns(host, replay, Cap, CappedSeconds);
         }
-        var fps = frames / clock.Elapsed.TotalSeconds;
+        engine.TargetFrameRate = 0;
 
         var builds = new List<double>();
         var longest = 0.0;
@@ -187,15 +227,62 @@ internal static class GameBench
             }
         }
         host.Quit();
-        return new GameFigures(quads, fps, home, playing, flights, collections, builds, longest, peakAfterTen);
+        return new GameFigures(quads, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count,
+            solo, uncapped, replayUncapped, capped, replayCapped, homeCapped);
     }
 
-    private static void Frames(FrameLoop engine, int count)
+    /// <summary>The game with letters flying and the replay, in turns at one frame rate (0: uncapped), after a settling run of each.</summary>
+    private static (Stretch Game, Stretch Replay) InTurns(GameHost host, ReplayChild replay, int framesPerSecond, double seconds)
+    {
+        host.Engine.TargetFrameRate = framesPerSecond;
+        Flights(host, seconds / 2);
+        replay.Run(seconds / 2, framesPerSecond);
+        Stretch game = default, floor = default;
+        for (var turn = 0; turn < Turns; turn++)
+        {
+            game += Stretch.Measure(() => Flights(host, seconds));
+            floor += replay.Run(seconds, framesPerSecond);
+        }
+        return (game, floor);
+    }
+
+    /// <summary>Frames with letters kept flying for a time; answers how many.</summary>
+    private static int Flights(GameHost host, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            KeepLettersFlying(host);
+            host.Engine.RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Records a frame of the playing screen a few frames into a letter's flight.</summary>
+    private static DrawList RecordFlight(GameHost host, RaylibBackend backend)
+    {
+        var board = host.Game.Board;
+        while (board.LettersAtRest)
+        {
+            KeepLettersFlying(host);
+            host.Engine.RunFrame();
+        }
+        Frames(host.Engine, 3);
+        var list = new DrawList();
+        backend.RecordNextFrame(list);
+        host.Engine.RunFrame();
+        return list;
+    }
+
+    private static int Frames(FrameLoop engine, int count)
     {
         for (var i = 0; i < count; i++)
         {
             engine.RunFrame();
         }
+        return count;
     }
 
     private static double BytesPerFrame(FrameLoop engine, Action beforeEachFrame)

@@ -91,7 +91,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        renderer = new SceneRenderer(atlas.Result, screen);
+        renderer = new SceneRenderer(atlas.Result, screen, Bars);
         renderer.FitFontTo(Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen).Scale);
     }
 
@@ -206,6 +206,19 @@ public sealed class RaylibBackend : IBackend
         Raylib.EndMode2D();
         Raylib.EndDrawing();
         audio.BeginOpening();
+    }
+
+    /// <summary>
+    /// Records the next presented frame into the list: the window's size, its letterbox and every draw
+    /// call. On the window's thread, between frames.
+    /// </summary>
+    public void RecordNextFrame(DrawList list)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var box = Letterbox.For(width, height, screen);
+        list.Frame(width, height, new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale), Bars);
+        renderer.RecordNextFrame(list);
     }
 
     /// <summary>Taken on any thread; the window's thread applies it before the next frame.</summary>

@@ -22,18 +22,27 @@ internal sealed class SceneRenderer : IDisposable
     private FontAtlas? atlas;
     private Font font;
 
+    private readonly RaylibDrawSink live = new();
+    private readonly DrawQueue draw = new();
+    private readonly Color bars;
+    private DrawList? recording;
+
     /// <summary>Fitted lines kept as null-terminated UTF-8, so drawing them makes no garbage each frame.</summary>
     private sealed record EncodedLines(FittedText Source, byte[][] Lines);
 
     private readonly DesignScreen screen;
 
-    /// <summary>Draws with the atlas given, or raylib's own font when there is none.</summary>
-    public SceneRenderer(FontAtlas? atlas, DesignScreen screen)
+    /// <summary>Draws with the atlas given, or raylib's own font when there is none; the window outside the screen shows the bars' colour.</summary>
+    public SceneRenderer(FontAtlas? atlas, DesignScreen screen, Color bars)
     {
         this.atlas = atlas;
         this.screen = screen;
+        this.bars = bars;
         font = atlas?.Font ?? Raylib.GetFontDefault();
     }
+
+    /// <summary>Records every call of the next frame drawn into the list, as it draws.</summary>
+    public void RecordNextFrame(DrawList list) => recording = list;
 
     /// <summary>Rasterises the font again when the window now draws its largest text at another size.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000", Justification = "The renderer keeps the new atlas and disposes it")]
@@ -56,11 +65,23 @@ internal sealed class SceneRenderer : IDisposable
         hovered = engine.Input.PointerPosition is { } pointer ? engine.Taps.ButtonAt(pointer) : null;
         pressed = engine.Input.PointerHeld ? engine.Taps.Pressed : null;
         focused = engine.Focus.Current;
+        IDrawSink target = recording == null ? live : new DrawRecorder(live, recording);
+        recording = null;
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
         {
             DrawNode(roots[i], WorldTransform.Root, Rgba.White);
         }
+        draw.Submit(target, new Rectangle(0, 0, screen.Width, screen.Height), WindowInDesignPixels(), bars);
+    }
+
+    /// <summary>The whole window in design pixels, a little past its edges.</summary>
+    private Rectangle WindowInDesignPixels()
+    {
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), screen);
+        var topLeft = box.WindowToDesign(Vector2.Zero) - Vector2.One;
+        var bottomRight = box.WindowToDesign(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) + Vector2.One;
+        return new Rectangle(topLeft, bottomRight - topLeft);
     }
 
     /// <summary>Draws a subtree; the tint darkens what cannot be tapped and lights up what the pointer is on.</summary>
@@ -97,15 +118,15 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A light ring inside a dark one, so the focus shows on any background, and by its shape, not its colour.</summary>
-    private static void DrawFocusRing(Vector2 center, Vector2 size)
+    private void DrawFocusRing(Vector2 center, Vector2 size)
     {
         var outer = new Rectangle(center.X - size.X / 2 - 14, center.Y - size.Y / 2 - 14, size.X + 28, size.Y + 28);
         var inner = new Rectangle(outer.X + 7, outer.Y + 7, outer.Width - 14, outer.Height - 14);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.35f, RoundedSegments, 8f, new Color(20, 16, 40, 255));
-        Raylib.DrawRectangleRoundedLinesEx(inner, 0.35f, RoundedSegments, 5f, new Color(255, 255, 255, 255));
+        draw.RoundedRectangleLines(outer, 0.35f, RoundedSegments, 8f, new Color(20, 16, 40, 255));
+        draw.RoundedRectangleLines(inner, 0.35f, RoundedSegments, 5f, new Color(255, 255, 255, 255));
     }
 
-    private static void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
+    private void DrawImage(Image image, Vector2 center, Vector2 size, float rotation, Rgba tint)
     {
         var color = ToColor(image.DrawnColor, tint);
         if (color.A == 0 || size.X < 0.5f || size.Y < 0.5f)
@@ -123,17 +144,17 @@ internal sealed class SceneRenderer : IDisposable
             }
             var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
             var dest = new Rectangle(center.X, center.Y, drawn.X * fill, drawn.Y);
-            Raylib.DrawTexturePro(texture, source, dest, drawn / 2, rotation, color);
+            draw.Texture(texture, source, dest, drawn / 2, rotation, color);
             return;
         }
         if (rotation == 0f)
         {
             var rect = new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X * fill, size.Y);
-            Raylib.DrawRectangleRounded(rect, image.Roundness, RoundedSegments, color);
+            draw.RoundedRectangle(rect, image.Roundness, RoundedSegments, color);
         }
         else
         {
-            Raylib.DrawRectanglePro(new Rectangle(center.X, center.Y, size.X * fill, size.Y), size / 2, rotation, color);
+            draw.Rectangle(new Rectangle(center.X, center.Y, size.X * fill, size.Y), size / 2, rotation, color);
         }
     }
 
@@ -180,10 +201,7 @@ internal sealed class SceneRenderer : IDisposable
             };
             // The origin places the line relative to the label's centre, so labels can turn.
             var origin = new Vector2(-x, -(top + i * lineHeight));
-            fixed (byte* line = lines[i])
-            {
-                Raylib.DrawTextPro(font, (sbyte*)line, center, origin, rotation, fontSize, spacing, color);
-            }
+            draw.Text(font, lines[i], center, origin, rotation, fontSize, spacing, color);
         }
     }
 
