@@ -188,23 +188,8 @@ internal static class GameBench
         var flights = BytesPerFrame(engine, () => KeepLettersFlying(host));
         collections = GC.CollectionCount(0) - collections;
 
-        var list = RecordFlight(host, backend);
-        list.Save(recorded);
-        engine.SaveScreenshot(Path.Combine(recorded, DrawReplay.GamePicture));
-
         // Alone, as before there was a replay: an idle window beside it costs the game about a tenth of its frame rate.
         var solo = Stretch.Measure(() => Flights(host, SoloSeconds));
-        Stretch uncapped, replayUncapped, capped, replayCapped;
-        // Side by side, so neither window hides part of the other from the X server.
-        Raylib_cs.Raylib.SetWindowPosition(0, 0);
-        using (var replay = ReplayChild.Start(BenchDll, recorded, configFolder))
-        {
-            // Long enough for the replay's frame to be compiled at its last tier, as the game's is.
-            replay.Run(1, 0);
-            (uncapped, replayUncapped) = InTurns(host, replay, 0, UncappedSeconds);
-            (capped, replayCapped) = InTurns(host, replay, Cap, CappedSeconds);
-        }
-        engine.TargetFrameRate = 0;
 
         var builds = new List<double>();
         var longest = 0.0;
@@ -225,6 +210,21 @@ internal static class GameBench
             {
                 peakAfterTen = Measures.PeakResidentMegabytes();
             }
+        }
+
+        // After the levels, which wrap to the first again, so the recording, its screenshot and the replay's window count in none of their figures.
+        var list = RecordFlight(host, backend);
+        list.Save(recorded);
+        engine.SaveScreenshot(Path.Combine(recorded, DrawReplay.GamePicture));
+        Stretch uncapped, replayUncapped, capped, replayCapped;
+        // Side by side, so neither window hides part of the other from the X server.
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
+        using (var replay = ReplayChild.Start(BenchDll, recorded, configFolder))
+        {
+            // Long enough for the replay's frame to be compiled at its last tier, as the game's is.
+            replay.Run(1, 0);
+            (uncapped, replayUncapped) = InTurns(host, replay, 0, UncappedSeconds);
+            (capped, replayCapped) = InTurns(host, replay, Cap, CappedSeconds);
         }
         host.Quit();
         return new GameFigures(quads, home, playing, flights, collections, builds, longest, peakAfterTen, list.Calls.Count,
