@@ -10,7 +10,8 @@ namespace Tenvik.Engine.Backends;
 /// </summary>
 internal sealed class DrawQueue : IDrawSink
 {
-    private readonly List<Queued> calls = new();
+    // Room for a busy frame at once, so a screen that draws more than the last one does not grow it mid-game.
+    private readonly List<Queued> calls = new(256);
 
     private readonly record struct Queued(DrawKind Kind, Rectangle Rect, Color Color)
     {
