@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Tenvik.Engine.Backends;
 
-/// <summary>The raylib drawing the renderer submits, behind one seam so a frame can be recorded as it is drawn.</summary>
+/// <summary>The raylib drawing the renderer submits, behind one seam so a frame can be held back, trimmed to what is seen and recorded.</summary>
 internal interface IDrawSink
 {
     /// <summary>Clears the whole window, after what was drawn before.</summary>
