@@ -17,7 +17,7 @@ public sealed class DownloadedPictureTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Shrunk))]
+    [MemberData(nameof(Shrunk), DisableDiscoveryEnumeration = true)]
     public void A_picture_larger_than_it_is_drawn_is_shrunk_before_it_becomes_a_texture(string what, byte[] bytes, int width, int height)
     {
         using var engine = BareEngine.Create();

@@ -24,7 +24,7 @@ public sealed class PictureCheckTests
     };
 
     [Theory]
-    [MemberData(nameof(Refused))]
+    [MemberData(nameof(Refused), DisableDiscoveryEnumeration = true)]
     public void Pictures_that_would_cost_the_decoder_more_than_the_cap_are_refused_before_decoding(string what, byte[] bytes, string reason)
     {
         var refusal = PictureCheck.Refusal(bytes, PictureLibrary.MaxSide, out _, out _);
@@ -47,7 +47,7 @@ public sealed class PictureCheckTests
     private const int Adam7Bytes5x5Rgb = (1 + 3) + (1 + 3) + (1 + 6) + 2 * (1 + 3) + (1 + 9) + 3 * (1 + 6) + 2 * (1 + 15);
 
     [Theory]
-    [MemberData(nameof(Accepted))]
+    [MemberData(nameof(Accepted), DisableDiscoveryEnumeration = true)]
     public void Pictures_within_the_cap_pass_with_the_size_the_decoder_makes(string what, byte[] bytes, int width, int height)
     {
         var refusal = PictureCheck.Refusal(bytes, PictureLibrary.MaxSide, out var foundWidth, out var foundHeight);

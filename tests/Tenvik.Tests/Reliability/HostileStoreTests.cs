@@ -27,7 +27,7 @@ public sealed class HostileStoreTests : IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(Files), DisableDiscoveryEnumeration = true)]
     public void The_game_starts_as_the_file_allows_and_plays_a_level(string what, string content, int level, int coins, bool movedAside)
     {
         File.WriteAllText(StoreFile, content);
