@@ -39,6 +39,18 @@ public sealed class TwoGamesTests : IDisposable
     }
 
     [Fact]
+    public void A_game_started_while_the_last_one_is_still_letting_go_waits_for_the_folder()
+    {
+        var closing = DataFolderLock.TryAcquire(folder, out _)!;
+        var letGo = Task.Delay(200).ContinueWith(_ => closing.Dispose(), TaskScheduler.Default);
+
+        using var next = TestGame.Start(folder, 5);
+
+        Assert.True(letGo.IsCompleted);
+        Assert.Equal(1, next.Prefs.GetInt(SavedKeys.LevelNumber));
+    }
+
+    [Fact]
     public void A_second_game_process_says_so_on_standard_error_and_exits_with_its_own_status()
     {
         using var first = TenvikProcess.Start("--driver", "--data-dir", folder, "--seed", "1");
