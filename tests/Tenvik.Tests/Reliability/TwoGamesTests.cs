@@ -42,11 +42,17 @@ public sealed class TwoGamesTests : IDisposable
     public void A_game_started_while_the_last_one_is_still_letting_go_waits_for_the_folder()
     {
         var closing = DataFolderLock.TryAcquire(folder, out _)!;
-        var letGo = Task.Delay(200).ContinueWith(_ => closing.Dispose(), TaskScheduler.Default);
+        var letGo = 0;
+        // Marked before the lock goes, so a start that got the folder surely came after.
+        _ = Task.Delay(200).ContinueWith(_ =>
+        {
+            Volatile.Write(ref letGo, 1);
+            closing.Dispose();
+        }, TaskScheduler.Default);
 
         using var next = TestGame.Start(folder, 5);
 
-        Assert.True(letGo.IsCompleted);
+        Assert.Equal(1, Volatile.Read(ref letGo));
         Assert.Equal(1, next.Prefs.GetInt(SavedKeys.LevelNumber));
     }
 
