@@ -4,18 +4,7 @@ namespace Tenvik.Tests.Content;
 
 public class ClueTableTests
 {
-    private static string ToolFolder()
-    {
-        // Tests run from bin/<config>/<tfm>; the repository root is the folder holding Tenvik.sln.
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tenvik.sln")))
-            {
-                return Path.Combine(dir.FullName, "tools", "clue-pictures");
-            }
-        }
-        throw new InvalidOperationException($"no Tenvik.sln above {AppContext.BaseDirectory}");
-    }
+    private static string ToolFolder() => Path.Combine(RepositoryFolder.Root, "tools", "clue-pictures");
 
     private static ClueTable CommittedTable() =>
         ClueTable.Parse(File.ReadAllText(Path.Combine(ToolFolder(), "clues.tsv")));

@@ -8,11 +8,15 @@ internal static class BareEngine
     /// <summary>The game's portrait design screen, which the engine tests use too.</summary>
     public static readonly DesignScreen Screen = new(1080f, 1920f, 192f);
 
-    public static FrameLoop Create(string? assetsFolder = null)
+    /// <summary>The game's bundled font, for tests that measure text.</summary>
+    public static readonly string FontFile = GameLauncher.FontFile(GameOptions.DefaultAssetsFolder);
+
+    /// <summary>An engine whose backend measures text only when given a font.</summary>
+    public static FrameLoop Create(string? assetsFolder = null, string? fontFile = null)
     {
         var log = new GameLog(TextWriter.Null, null);
-        return new FrameLoop(new HeadlessBackend(), FrameClock.Fixed(1.0 / 60), PreferencesStore.InMemory(log), log, 1,
-            assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets"), Screen);
+        return new FrameLoop(new HeadlessBackend(fontFile), FrameClock.Fixed(1.0 / 60), PreferencesStore.InMemory(log), log, 1,
+            assetsFolder ?? GameOptions.DefaultAssetsFolder, Screen);
     }
 
     /// <summary>A button of the given size in world units at a world position, under an optional parent.</summary>

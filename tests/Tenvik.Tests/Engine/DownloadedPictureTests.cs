@@ -32,12 +32,12 @@ public sealed class DownloadedPictureTests : IDisposable
     public void Pictures_the_check_calls_exact_are_what_the_decoder_needs()
     {
         using var engine = BareEngine.Create();
-        var interlaced = TinyPng.Assemble(TinyPng.Header(5, 5, 8, 2, interlace: 1), ZlibOfZeros(86));
-        var oneBit = TinyPng.Assemble(TinyPng.Header(9, 3, 1, 0), ZlibOfZeros(9));
+        var interlaced = TinyPng.Assemble(TinyPng.Header(5, 5, 8, 2, interlace: 1), TinyPng.ZlibOfZeros(TinyPng.Adam7Bytes5x5Rgb));
+        var oneBit = TinyPng.Assemble(TinyPng.Header(9, 3, 1, 0), TinyPng.ZlibOfZeros(9));
 
         Assert.NotNull(engine.Pictures.FromBytes(interlaced));
         Assert.NotNull(engine.Pictures.FromBytes(oneBit));
-        Assert.Null(engine.Pictures.FromBytes(TinyPng.Assemble(TinyPng.Header(9, 3, 1, 0), ZlibOfZeros(8))));
+        Assert.Null(engine.Pictures.FromBytes(TinyPng.Assemble(TinyPng.Header(9, 3, 1, 0), TinyPng.ZlibOfZeros(8))));
     }
 
     [Fact]
@@ -72,8 +72,6 @@ public sealed class DownloadedPictureTests : IDisposable
         Assert.Empty(decoder.Decodes);
         Assert.Contains("asset:Huge is refused: 5000 × 10 is over the 4096 × 4096 cap", Assert.Single(log.Lines));
     }
-
-    private static byte[] ZlibOfZeros(int count) => HostilePictures.ZerosZlibExact(count);
 
     /// <summary>The headless decoder, noting the thread of every decode.</summary>
     private sealed class WatchedDecoder : IPictureDecoder

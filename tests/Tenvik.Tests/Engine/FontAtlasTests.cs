@@ -5,14 +5,12 @@ namespace Tenvik.Tests.Engine;
 /// <summary>The CPU half of the font atlas, which runs on a worker before any window exists.</summary>
 public class FontAtlasTests
 {
-    private static string FontFile => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Quicksand-Bold.ttf");
-
     [Theory]
     [InlineData(32)]
     [InlineData(96)]
     public void The_game_font_rasterises_without_a_window_and_frees_what_it_made(int size)
     {
-        using var atlas = FontAtlas.Load(FontFile, size);
+        using var atlas = FontAtlas.Load(BareEngine.FontFile, size);
         Assert.NotNull(atlas);
         Assert.Equal(size, atlas.PixelSize);
         Assert.NotEmpty(atlas.FontFile);

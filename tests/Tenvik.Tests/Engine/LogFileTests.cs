@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tenvik.Tests.Reliability;
 using Xunit;
 
 namespace Tenvik.Tests.Engine;
@@ -75,7 +75,7 @@ public sealed class LogFileTests : IDisposable
     public async Task A_fifo_in_place_of_the_log_is_refused_without_waiting_for_a_reader()
     {
         var fifo = Path.Combine(folder, "tenvik.log");
-        MakeFifo(fifo);
+        NotAFile.MakeFifo(fifo);
         var console = new StringWriter();
 
         // Run elsewhere, so an open that waits for a reader fails the test instead of hanging it.
@@ -106,12 +106,6 @@ public sealed class LogFileTests : IDisposable
         log.Info("one more");
         Assert.Equal(["one more"], log.TakeUnread());
         Assert.Empty(log.TakeUnread());
-    }
-
-    internal static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

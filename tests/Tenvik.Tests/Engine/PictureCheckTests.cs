@@ -10,12 +10,12 @@ public sealed class PictureCheckTests
         // What the bytes are, the bytes, and a word of the reason.
         { "fill bytes before a 46000² frame, a fake 16² one 65 KB on", HostilePictures.FillByteJpeg(), "46000 × 46000" },
         { "a 1 × 1 PNG header over 3.9 GB of image data", HostilePictures.LyingPng(), "inflates beyond the 2 bytes" },
-        { "a 1 × 1 PNG header over one byte too many", TinyPng.Assemble(TinyPng.Header(1, 1, 8, 0), Zlib(new byte[3])), "inflates beyond" },
+        { "a 1 × 1 PNG header over one byte too many", TinyPng.Assemble(TinyPng.Header(1, 1, 8, 0), TinyPng.ZlibOfZeros(3)), "inflates beyond" },
         { "5000 × 5000", TinyPng.Make(5000, 5000), "5000 × 5000 is over" },
         { "5000 wide, 100 high", TinyPng.Make(5000, 100), "over the 4096 × 4096 cap" },
         { "a 100 × 5000 JPEG", HostilePictures.Jpeg(100, 5000), "over the 4096 × 4096 cap" },
         { "a chunk before the IHDR", TinyPng.WithChunkFirst(TinyPng.Make(4, 4), "CgBI", [0, 0, 0, 0]), "first chunk" },
-        { "16-bit palette", TinyPng.Assemble(TinyPng.Header(4, 4, 16, 3), Zlib(new byte[4 * 9])), "depth 16, colour type 3" },
+        { "16-bit palette", TinyPng.Assemble(TinyPng.Header(4, 4, 16, 3), TinyPng.ZlibOfZeros(4 * 9)), "depth 16, colour type 3" },
         { "a JPEG whose first segment is a lossless frame", [0xFF, 0xD8, 0xFF, 0xC3, 0x00, 0x0B, 0x08, 0x00, 0x10, 0x00, 0x10, 0x01, 0x01, 0x11, 0x00], "not a PNG or JPEG" },
         { "a JPEG with no frame header", [0xFF, 0xD8, 0xFF, 0xFE, 0x00, 0x04, 0x41, 0x42, 0xFF, 0xD9], "not a PNG or JPEG" },
         { "a JPEG with stray bytes straight after its start", [0xFF, 0xD8, 0x00, 0xFF, 0xC0, 0x00, 0x0B, 0x08, 0x00, 0x10, 0x00, 0x10, 0x01, 0x01, 0x11, 0x00], "not a PNG or JPEG" },
@@ -37,14 +37,11 @@ public sealed class PictureCheckTests
     {
         { "RGB PNG", TinyPng.Make(3, 2), 3, 2 },
         { "16-bit RGBA PNG at the cap", TinyPng.Make(4096, 4096, bitDepth: 16, colourType: 6), 4096, 4096 },
-        { "1-bit grey PNG, rows not a whole byte", TinyPng.Assemble(TinyPng.Header(9, 3, 1, 0), Zlib(new byte[3 * 3])), 9, 3 },
-        { "interlaced PNG, each pass its own rows", TinyPng.Assemble(TinyPng.Header(5, 5, 8, 2, interlace: 1), Zlib(new byte[Adam7Bytes5x5Rgb])), 5, 5 },
+        { "1-bit grey PNG, rows not a whole byte", TinyPng.Assemble(TinyPng.Header(9, 3, 1, 0), TinyPng.ZlibOfZeros(3 * 3)), 9, 3 },
+        { "interlaced PNG, each pass its own rows", TinyPng.Assemble(TinyPng.Header(5, 5, 8, 2, interlace: 1), TinyPng.ZlibOfZeros(TinyPng.Adam7Bytes5x5Rgb)), 5, 5 },
         { "baseline JPEG", HostilePictures.Jpeg(64, 48), 64, 48 },
         { "JPEG with fill bytes and a comment first", [0xFF, 0xD8, 0xFF, 0xFF, 0xFE, 0x00, 0x03, 0x41, 0x00, 0x00, 0xFF, 0xFF, 0xC2, 0x00, 0x0B, 0x08, 0x00, 0x20, 0x00, 0x30, 0x01, 0x01, 0x11, 0x00], 48, 32 },
     };
-
-    /// <summary>Adam7 on 5 × 5 RGB: passes of 1×1, 1×1, 2×1, 1×2, 3×1, 2×3 and 5×2 pixels, each row with its filter byte.</summary>
-    private const int Adam7Bytes5x5Rgb = (1 + 3) + (1 + 3) + (1 + 6) + 2 * (1 + 3) + (1 + 9) + 3 * (1 + 6) + 2 * (1 + 15);
 
     [Theory]
     [MemberData(nameof(Accepted), DisableDiscoveryEnumeration = true)]
@@ -62,6 +59,4 @@ public sealed class PictureCheckTests
         Assert.True(ImageHeader.TryReadSize(HostilePictures.FillByteJpeg(), out var width, out var height));
         Assert.Equal((46_000, 46_000), (width, height));
     }
-
-    private static byte[] Zlib(byte[] raw) => HostilePictures.ZerosZlibExact(raw.Length);
 }

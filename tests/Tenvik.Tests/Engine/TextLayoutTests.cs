@@ -6,14 +6,7 @@ namespace Tenvik.Tests.Engine;
 /// <summary>The layouts that make room for text: a column that grows with its lines, a row that stacks when a caption would wrap.</summary>
 public sealed class TextLayoutTests
 {
-    private static readonly string FontFile = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Quicksand-Bold.ttf");
-
-    private static FrameLoop Engine()
-    {
-        var log = new GameLog(TextWriter.Null, null);
-        return new FrameLoop(new HeadlessBackend(FontFile), FrameClock.Fixed(1.0 / 60), PreferencesStore.InMemory(log), log, 1,
-            Path.Combine(AppContext.BaseDirectory, "Assets"), BareEngine.Screen);
-    }
+    private static FrameLoop Engine() => BareEngine.Create(fontFile: BareEngine.FontFile);
 
     private static SceneObject Node(FrameLoop engine, string name, SceneObject? parent, float width, float height)
     {

@@ -12,13 +12,22 @@ internal static class TinyPng
     public static byte[] Make(int width, int height, int bitDepth, int colourType)
     {
         var channels = colourType switch { 0 => 1, 2 => 3, 4 => 2, 6 => 4, _ => 1 };
-        var raw = new byte[height * (1 + ((long)width * channels * bitDepth + 7) / 8)];
+        var rowBytes = 1 + ((long)width * channels * bitDepth + 7) / 8;
+        return Assemble(Header(width, height, bitDepth, colourType), ZlibOfZeros(checked((int)(height * rowBytes))));
+    }
+
+    /// <summary>Adam7 on 5 × 5 RGB: passes of 1×1, 1×1, 2×1, 1×2, 3×1, 2×3 and 5×2 pixels, each row with its filter byte.</summary>
+    public const int Adam7Bytes5x5Rgb = (1 + 3) + (1 + 3) + (1 + 6) + 2 * (1 + 3) + (1 + 9) + 3 * (1 + 6) + 2 * (1 + 15);
+
+    /// <summary>A zlib stream of exactly this many zero bytes.</summary>
+    public static byte[] ZlibOfZeros(int count)
+    {
         using var compressed = new MemoryStream();
         using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
-            z.Write(raw);
+            z.Write(new byte[count]);
         }
-        return Assemble(Header(width, height, bitDepth, colourType), compressed.ToArray());
+        return compressed.ToArray();
     }
 
     /// <summary>A PNG of these IHDR fields and this zlib data, in one IDAT chunk.</summary>

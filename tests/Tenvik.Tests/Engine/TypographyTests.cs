@@ -4,8 +4,6 @@ namespace Tenvik.Tests.Engine;
 
 public sealed class TypographyTests
 {
-    private static readonly string FontFile = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "Quicksand-Bold.ttf");
-
     /// <summary>Widths raylib measured for the bundled font in a window; the headless reader must agree.</summary>
     [Theory]
     [InlineData("PLAY", 60f, 118.88f)]
@@ -16,7 +14,7 @@ public sealed class TypographyTests
     [InlineData("W", 60f, 45.00f)]
     public void The_font_file_measurer_agrees_with_the_window(string line, float size, float raylibWidth)
     {
-        var measurer = new FontFileMeasurer(FontFile);
+        var measurer = new FontFileMeasurer(BareEngine.FontFile);
         Assert.True(measurer.HasFont);
         Assert.Equal(raylibWidth, measurer.Width(line, size), 0.05f);
     }
@@ -37,7 +35,7 @@ public sealed class TypographyTests
         {
             var measurer = new FontFileMeasurer(path);
             Assert.False(measurer.HasFont);
-            Assert.True(measurer.Width("PLAY", 60f) > new FontFileMeasurer(FontFile).Width("PLAY", 60f));
+            Assert.True(measurer.Width("PLAY", 60f) > new FontFileMeasurer(BareEngine.FontFile).Width("PLAY", 60f));
         }
         finally
         {
@@ -51,7 +49,7 @@ public sealed class TypographyTests
     [Fact]
     public void A_text_wraps_before_it_shrinks_and_shrinks_only_when_wrapped_lines_overflow()
     {
-        var typography = new Typography(new FontFileMeasurer(FontFile));
+        var typography = new Typography(new FontFileMeasurer(BareEngine.FontFile));
 
         var wrapped = typography.Fit("WATCH A VIDEO TO SUPPORT US", 60f, 600f, 200f);
         Assert.True(wrapped.AtRequestedSize);
@@ -66,7 +64,7 @@ public sealed class TypographyTests
     [Fact]
     public void The_scale_grows_every_text_and_a_changed_scale_lays_it_out_again()
     {
-        var typography = new Typography(new FontFileMeasurer(FontFile));
+        var typography = new Typography(new FontFileMeasurer(BareEngine.FontFile));
         var label = new Text { Value = "LEVEL", FontSize = 48f };
         Assert.Equal(48f, typography.Fit(label, 400f, 100f).Size);
 

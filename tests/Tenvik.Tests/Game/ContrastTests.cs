@@ -24,33 +24,33 @@ public sealed class ContrastTests
         game.Play();
         var failures = new List<string>();
         var checkedTexts = 0;
-        foreach (var root in game.Engine.Scene.RootObjects)
+        foreach (var node in SceneWalk.Objects(game.Engine.Scene))
         {
-            Walk(root, "", text =>
+            if (node.GetComponent<Text>() is not Text text)
             {
-                checkedTexts++;
-                var node = text.GameObject;
-                var (background, path) = Background(node);
-                if (background is not { } face)
+                continue;
+            }
+            checkedTexts++;
+            var (background, path) = Background(node);
+            if (background is not { } face)
+            {
+                failures.Add($"{path}: drawn on a picture, which this check cannot read");
+                continue;
+            }
+            var needed = highContrast ? 7.0 : text.FontSize >= LargeText ? 3.0 : 4.5;
+            var ratio = Ratio(text.Color, face);
+            if (ratio < needed)
+            {
+                failures.Add($"{SceneWalk.Path(node)} '{text.Value}': {ratio:F2}:1 on {path}, needs {needed}:1");
+            }
+            if (InButton(node))
+            {
+                var hovered = Ratio(Tint(text.Color, Hover), Tint(face, Hover));
+                if (hovered < needed)
                 {
-                    failures.Add($"{path}: drawn on a picture, which this check cannot read");
-                    return;
+                    failures.Add($"{SceneWalk.Path(node)} '{text.Value}': {hovered:F2}:1 hovered, needs {needed}:1");
                 }
-                var needed = highContrast ? 7.0 : text.FontSize >= LargeText ? 3.0 : 4.5;
-                var ratio = Ratio(text.Color, face);
-                if (ratio < needed)
-                {
-                    failures.Add($"{Path(node)} '{text.Value}': {ratio:F2}:1 on {path}, needs {needed}:1");
-                }
-                if (InButton(node))
-                {
-                    var hovered = Ratio(Tint(text.Color, Hover), Tint(face, Hover));
-                    if (hovered < needed)
-                    {
-                        failures.Add($"{Path(node)} '{text.Value}': {hovered:F2}:1 hovered, needs {needed}:1");
-                    }
-                }
-            });
+            }
         }
         Assert.True(checkedTexts >= 90, $"only {checkedTexts} texts were found");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
@@ -68,36 +68,8 @@ public sealed class ContrastTests
         Assert.Equal(before, Colours(game));
     }
 
-    private static List<string> Colours(TestGame game)
-    {
-        var colours = new List<string>();
-        foreach (var root in game.Engine.Scene.RootObjects)
-        {
-            Collect(root);
-        }
-        return colours;
-
-        void Collect(SceneObject node)
-        {
-            colours.Add($"{node.Name} {node.GetComponent<Image>()?.Color} {node.GetComponent<Text>()?.Color}");
-            foreach (var child in node.Children)
-            {
-                Collect(child);
-            }
-        }
-    }
-
-    private static void Walk(SceneObject node, string path, Action<Text> check)
-    {
-        if (node.GetComponent<Text>() is Text text)
-        {
-            check(text);
-        }
-        foreach (var child in node.Children)
-        {
-            Walk(child, path + "/" + node.Name, check);
-        }
-    }
+    private static List<string> Colours(TestGame game) =>
+        SceneWalk.Objects(game.Engine.Scene).Select(node => $"{node.Name} {node.GetComponent<Image>()?.Color} {node.GetComponent<Text>()?.Color}").ToList();
 
     /// <summary>The colour beneath an object: its nearest image above it, composited over the one beneath that.</summary>
     private static (Rgba? Colour, string Path) Background(SceneObject node)
@@ -110,19 +82,19 @@ public sealed class ContrastTests
             }
             if (image.Picture != null)
             {
-                return (null, Path(o));
+                return (null, SceneWalk.Path(o));
             }
             if (image.Color.A >= 1f)
             {
-                return (image.Color, Path(o));
+                return (image.Color, SceneWalk.Path(o));
             }
             var (beneath, _) = Background(o);
             if (beneath is not { } under)
             {
-                return (null, Path(o));
+                return (null, SceneWalk.Path(o));
             }
             var a = image.Color.A;
-            return (new Rgba(image.Color.R * a + under.R * (1 - a), image.Color.G * a + under.G * (1 - a), image.Color.B * a + under.B * (1 - a)), Path(o));
+            return (new Rgba(image.Color.R * a + under.R * (1 - a), image.Color.G * a + under.G * (1 - a), image.Color.B * a + under.B * (1 - a)), SceneWalk.Path(o));
         }
         return (Rgba.Black, "(nothing)");
     }
@@ -138,8 +110,6 @@ public sealed class ContrastTests
         }
         return false;
     }
-
-    private static string Path(SceneObject node) => node.Parent == null ? node.Name : Path(node.Parent) + "/" + node.Name;
 
     private static Rgba Tint(Rgba c, float by) => new(Math.Min(1f, c.R * by), Math.Min(1f, c.G * by), Math.Min(1f, c.B * by), c.A);
 

@@ -51,7 +51,7 @@ public sealed class FirstRunHintTests : IDisposable
     {
         using var game = Start();
         game.Play();
-        game.Send("""{"cmd":"key","key":"Escape"}""");
+        game.Key("Escape");
         game.Wait(0.3);
         Assert.False(Shown(game));
         Assert.Equal("playing", (string?)game.State()["screen"]);

@@ -5,8 +5,6 @@ namespace Tenvik.Tests.Game;
 /// <summary>Playing without a mouse: the focus, the controller, typed letters that wait, and SHUFFLE.</summary>
 public sealed class FocusTests
 {
-    private static void Key(TestGame game, string key) => game.Send($$"""{"cmd":"key","key":"{{key}}"}""");
-
     private static void Pad(TestGame game, string button) => game.Send($$"""{"cmd":"pad","button":"{{button}}"}""");
 
     private static string? Focus(TestGame game) => (string?)game.State()["focus"];
@@ -43,18 +41,18 @@ public sealed class FocusTests
         using var game = TestGame.Start(seed: 5);
         Assert.Equal("PlayButton", Focus(game));
 
-        Key(game, "Enter");
+        game.Key("Enter");
         game.SettleBoard();
         // The focus follows the board in the frame after the last tile appeared.
         game.Frames(1);
         Assert.Equal("playing", (string?)game.State()["screen"]);
         Assert.StartsWith("tile:", Focus(game));
-        SpellWithFocus(game, "BOOK", key => Key(game, key), () => Key(game, "Space"));
+        SpellWithFocus(game, "BOOK", key => game.Key(key), () => game.Key("Space"));
         game.Wait(2.2);
         game.Frames(1);
 
         Assert.Equal("NextLevelButton", Focus(game));
-        Key(game, "Enter");
+        game.Key("Enter");
         Assert.Equal("POOL", game.Game.Board.Answer);
     }
 
@@ -92,7 +90,7 @@ public sealed class FocusTests
         var visited = new HashSet<string?>();
         foreach (var key in new[] { "Tab", "Tab", "Tab", "ShiftTab", "Down", "Right", "Up", "Left", "Tab" })
         {
-            Key(game, key);
+            game.Key(key);
             visited.Add(Focus(game));
         }
 
@@ -108,7 +106,7 @@ public sealed class FocusTests
         var order = new List<string?>();
         for (var i = 0; i < 9; i++)
         {
-            Key(game, "Tab");
+            game.Key("Tab");
             order.Add(Focus(game));
         }
 
@@ -127,7 +125,7 @@ public sealed class FocusTests
         game.Engine.Input.PointerUsed = false;
         Assert.Null(Focus(game));
 
-        Key(game, "Down");
+        game.Key("Down");
 
         Assert.Equal("PlayButton", Focus(game));
     }
@@ -139,7 +137,7 @@ public sealed class FocusTests
         game.Play();
         foreach (var letter in "BOOK")
         {
-            Key(game, letter.ToString());
+            game.Key(letter.ToString());
             game.Wait(0.1);
         }
         game.Wait(3);
@@ -151,9 +149,9 @@ public sealed class FocusTests
     {
         using var game = TestGame.Start(seed: 5);
         game.Play();
-        Key(game, "B");
-        Key(game, "O");
-        Key(game, "O");
+        game.Key("B");
+        game.Key("O");
+        game.Key("O");
         Assert.Equal(2, game.Game.Typing.Waiting.Count);
 
         game.Tap("BackButton");
@@ -188,7 +186,7 @@ public sealed class FocusTests
         var present = game.Tiles.First(t => (bool)t!["present"]!)!;
         game.Send($$"""{"cmd":"tapTile","index":{{(int)present["index"]!}}}""");
         var during = game.Tiles.Select(t => (string)t!["letter"]!).ToArray();
-        Key(game, "F5");
+        game.Key("F5");
         Assert.Equal(during, game.Tiles.Select(t => (string)t!["letter"]!).ToArray());
         Assert.False((bool)game.State()["buttons"]!["ShuffleButton"]!);
     }

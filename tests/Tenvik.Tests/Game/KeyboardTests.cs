@@ -4,8 +4,6 @@ namespace Tenvik.Tests.Game;
 
 public class KeyboardTests
 {
-    private static void Key(TestGame game, string key) => game.Send($$"""{"cmd":"key","key":"{{key}}"}""");
-
     /// <summary>Runs until the board takes taps and no typed letter waits for it.</summary>
     private static void Settle(TestGame game)
     {
@@ -21,31 +19,31 @@ public class KeyboardTests
     {
         using var game = TestGame.Start(seed: 5);
         game.Tap("PlayButton");
-        Key(game, "B");
+        game.Key("B");
         Assert.Equal(["", "", "", ""], game.BoxLetters);
 
         Settle(game);
         Assert.Equal(["B", "", "", ""], game.BoxLetters);
-        Key(game, "O");
-        Key(game, "O");
+        game.Key("O");
+        game.Key("O");
         Settle(game);
         Assert.Equal(["B", "O", "O", ""], game.BoxLetters);
 
         var absent = Enumerable.Range('A', 26).Select(c => ((char)c).ToString()).First(l => game.Tiles.All(t => (string)t!["letter"]! != l));
-        Key(game, absent);
+        game.Key(absent);
         Settle(game);
         Assert.Equal(["B", "O", "O", ""], game.BoxLetters);
-        Key(game, "K");
+        game.Key("K");
         Settle(game);
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
         Assert.True(game.Game.Board.Won);
 
-        Key(game, "Backspace");
+        game.Key("Backspace");
         Assert.Equal(["B", "O", "O", "K"], game.BoxLetters);
-        Key(game, "Enter");
+        game.Key("Enter");
         Assert.True((bool)game.State()["winner"]!);
         game.Wait(2.2);
-        Key(game, "Enter");
+        game.Key("Enter");
         Assert.False((bool)game.State()["winner"]!);
         Assert.Equal("POOL", game.Game.Board.Answer);
     }
@@ -57,14 +55,14 @@ public class KeyboardTests
         game.Play();
         game.Game.Reveal.Buy();
         game.SettleBoard();
-        Key(game, "O");
+        game.Key("O");
         game.SettleBoard();
         Assert.Equal(["B", "O", "", ""], game.BoxLetters);
 
-        Key(game, "Backspace");
+        game.Key("Backspace");
         Assert.Equal(["B", "", "", ""], game.BoxLetters);
         game.SettleBoard();
-        Key(game, "Backspace");
+        game.Key("Backspace");
         game.SettleBoard();
         Assert.Equal(["B", "", "", ""], game.BoxLetters);
     }
@@ -75,7 +73,7 @@ public class KeyboardTests
         using var game = TestGame.Start(seed: 5);
         game.Play();
         game.Tap("BackButton");
-        Key(game, "B");
+        game.Key("B");
         game.SettleBoard();
         Assert.Equal(["", "", "", ""], game.BoxLetters);
     }

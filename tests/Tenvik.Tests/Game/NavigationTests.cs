@@ -9,21 +9,21 @@ public class NavigationTests
     {
         using var game = TestGame.Start(seed: 3);
         game.Play();
-        game.Send("""{"cmd":"key","key":"Escape"}""");
+        game.Key("Escape");
         Assert.Equal("home", (string?)game.State()["screen"]);
         Assert.Contains("Back Clicked", game.Engine.Log.Lines);
         Assert.False(game.Engine.QuitRequested);
 
         game.Play();
         game.TapWord("BOOK");
-        game.Send("""{"cmd":"key","key":"Escape"}""");
+        game.Key("Escape");
         Assert.Equal("playing", (string?)game.State()["screen"]);
         game.Wait(2.2);
         game.Tap("NextLevelButton");
         game.Tap("BackButton");
         Assert.Equal("home", (string?)game.State()["screen"]);
 
-        var answer = game.Send("""{"cmd":"key","key":"Escape"}""");
+        var answer = game.Key("Escape");
         Assert.True((bool)answer["quit"]!);
     }
 
@@ -39,7 +39,7 @@ public class NavigationTests
             game.Play();
             game.Tap("BackButton");
             game.Play();
-            game.Send("""{"cmd":"key","key":"Escape"}""");
+            game.Key("Escape");
             Assert.Equal(requests, game.InterstitialRequests);
         }
         finally
@@ -111,7 +111,7 @@ public class NavigationTests
         game.Wait(0.3);
         var coins = game.Prefs.GetInt(SavedKeys.Coins);
 
-        var answer = game.Send("""{"cmd":"key","key":"Escape"}""");
+        var answer = game.Key("Escape");
         game.Wait(0.3);
 
         var state = game.State();
@@ -141,7 +141,7 @@ public class NavigationTests
         Assert.Equal(video, game.Tap(video));
         game.Wait(1);
 
-        var answer = game.Send("""{"cmd":"key","key":"Escape"}""");
+        var answer = game.Key("Escape");
         game.Wait(5);
 
         var state = game.State();

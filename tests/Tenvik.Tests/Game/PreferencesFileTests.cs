@@ -1,3 +1,4 @@
+using Tenvik.Tests.Reliability;
 using Xunit;
 
 namespace Tenvik.Tests.Game;
@@ -80,26 +81,19 @@ public sealed class PreferencesFileTests : IDisposable
     /// <summary>Neither a FIFO nor a device holds the start or fills the memory: each is refused before a byte is read.</summary>
     [Theory]
     [InlineData("oversized")]
-    [InlineData("folder")]
-    [InlineData("fifo")]
-    [InlineData("device")]
+    [InlineData(NotAFile.Folder)]
+    [InlineData(NotAFile.Fifo)]
+    [InlineData(NotAFile.DeviceLink)]
     public void An_oversized_or_unreadable_file_is_ignored_with_a_log_line(string what)
     {
-        var path = File(what + ".json");
-        switch (what)
+        var path = File();
+        if (what == "oversized")
         {
-            case "oversized":
-                System.IO.File.WriteAllText(path, "{\"textSize\": 150," + new string(' ', PlayerPreferences.MaxFileBytes) + "}");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            case "fifo":
-                Engine.LogFileTests.MakeFifo(path);
-                break;
-            default:
-                System.IO.File.CreateSymbolicLink(path, "/dev/zero");
-                break;
+            System.IO.File.WriteAllText(path, "{\"textSize\": 150," + new string(' ', PlayerPreferences.MaxFileBytes) + "}");
+        }
+        else
+        {
+            NotAFile.Plant(what, path);
         }
         var log = new GameLog(TextWriter.Null, null);
         Assert.Equal(new PlayerPreferences(), PlayerPreferences.Load(path, log));

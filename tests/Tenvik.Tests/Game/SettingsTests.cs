@@ -81,29 +81,29 @@ public sealed class SettingsTests
     public void Left_and_Right_move_the_slider_last_used_or_pointed_at_and_nothing_else()
     {
         using var game = OpenSettings();
-        Press(game, "Left");
+        game.Key("Left");
         Assert.Equal(100, game.Game.Settings.SoundLevel);
         Assert.Equal(80, game.Game.Settings.MusicLevel);
 
         game.Tap("SoundVolumeDown");
-        Press(game, "Left");
-        Press(game, "Left");
+        game.Key("Left");
+        game.Key("Left");
         Assert.Equal(70, game.Game.Settings.SoundLevel);
-        Press(game, "Right");
+        game.Key("Right");
         Assert.Equal(80, game.Game.Settings.SoundLevel);
         Assert.Equal("sound", (string?)game.State()["settings"]!["focusedSlider"]);
 
         // The pointer moving onto the music bar hands it the keys.
         var bar = game.Engine.Scene.Require("MusicVolumeSlider");
         game.Engine.Input.PointerPosition = game.Engine.Screen.WorldToDesign(bar.WorldTransform.Position);
-        Press(game, "Right");
+        game.Key("Right");
         Assert.Equal(90, game.Game.Settings.MusicLevel);
         Assert.Equal(80, game.Game.Settings.SoundLevel);
 
         // Closed, the popup leaves the keys to the game.
         game.Tap("SettingsCloseButton");
         game.Wait(0.3);
-        Press(game, "Right");
+        game.Key("Right");
         Assert.Equal(90, game.Game.Settings.MusicLevel);
     }
 
@@ -114,21 +114,21 @@ public sealed class SettingsTests
         string? Focus() => (string?)game.State()["focus"];
         for (var i = 0; i < 20 && Focus() != "MusicVolumeUp"; i++)
         {
-            Press(game, "Tab");
+            game.Key("Tab");
         }
         Assert.Equal("MusicVolumeUp", Focus());
-        Press(game, "Left");
-        Press(game, "Left");
+        game.Key("Left");
+        game.Key("Left");
         Assert.Equal(60, game.Game.Settings.MusicLevel);
         Assert.Equal("MusicVolumeUp", Focus());
 
         // Off the sliders, the arrows move the focus again.
         while (Focus() is "MusicVolumeUp" or "MusicVolumeDown" or "MusicVolumeSlider" or "SoundVolumeUp" or "SoundVolumeDown" or "SoundVolumeSlider")
         {
-            Press(game, "Tab");
+            game.Key("Tab");
         }
         Assert.NotNull(Focus());
-        Press(game, "Right");
+        game.Key("Right");
         Assert.Equal(60, game.Game.Settings.MusicLevel);
         Assert.Null((string?)game.State()["settings"]!["focusedSlider"]);
     }
@@ -169,7 +169,7 @@ public sealed class SettingsTests
         Assert.True((bool)settings["highContrast"]!);
 
         // Escape closes the popup like any other.
-        Press(game, "Escape");
+        game.Key("Escape");
         game.Wait(0.3);
         Assert.False((bool)game.State()["popups"]!["SettingsPopup"]!);
         Assert.False(game.Engine.QuitRequested);
@@ -185,6 +185,4 @@ public sealed class SettingsTests
         Assert.True((bool)game.State()["popups"]!["SettingsPopup"]!);
         Assert.True((bool)game.State()["buttons"]!["SettingsButton"]!);
     }
-
-    private static void Press(TestGame game, string key) => game.Send($$"""{"cmd":"key","key":"{{key}}"}""");
 }

@@ -71,6 +71,9 @@ internal sealed class TestGame : IDisposable
 
     public string? Tap(string name) => (string?)Send($$"""{"cmd":"tap","name":"{{name}}"}""")["hit"];
 
+    /// <summary>A key press, as the driver names keys.</summary>
+    public JsonObject Key(string key) => Send($$"""{"cmd":"key","key":"{{key}}"}""");
+
     public void Frames(int n) => Send($$"""{"cmd":"frames","n":{{n}}}""");
 
     public void Wait(double seconds) => Send($$"""{"cmd":"wait","seconds":{{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}""");

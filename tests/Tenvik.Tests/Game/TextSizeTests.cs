@@ -72,7 +72,7 @@ public sealed class TextSizeTests : IDisposable
             var (width, height) = (node.Size.X * ppu, node.Size.Y * ppu);
             var fitted = game.Engine.Typography.Fit(text, width, height);
             var asked = text.FontSize * textSize / 100f;
-            var name = $"{Path(node)} '{Short(text.Value)}'";
+            var name = $"{SceneWalk.Path(node)} '{Short(text.Value)}'";
             // Measured again line by line, not taken from the fit.
             var widest = fitted.Lines.Max(line => measurer.Width(line, fitted.Size));
             var tall = (fitted.Lines.Length - 1) * 1.15f * fitted.Size + fitted.Size;
@@ -111,7 +111,7 @@ public sealed class TextSizeTests : IDisposable
         {
             if (ink.Left < -0.5f || ink.Top < -0.5f || ink.Right > screen.Width + 0.5f || ink.Bottom > screen.Height + 0.5f)
             {
-                failures.Add($"{Path(text.GameObject)} '{Short(text.Value)}' runs off the screen: {ink}");
+                failures.Add($"{SceneWalk.Path(text.GameObject)} '{Short(text.Value)}' runs off the screen: {ink}");
             }
         }
         for (var i = 0; i < inks.Count; i++)
@@ -121,7 +121,7 @@ public sealed class TextSizeTests : IDisposable
                 var (a, b) = (inks[i], inks[j]);
                 if (a.Layer == b.Layer && a.Ink.Overlaps(b.Ink))
                 {
-                    failures.Add($"{Path(a.Text.GameObject)} '{Short(a.Text.Value)}' runs into {Path(b.Text.GameObject)} '{Short(b.Text.Value)}'");
+                    failures.Add($"{SceneWalk.Path(a.Text.GameObject)} '{Short(a.Text.Value)}' runs into {SceneWalk.Path(b.Text.GameObject)} '{Short(b.Text.Value)}'");
                 }
             }
         }
@@ -180,34 +180,13 @@ public sealed class TextSizeTests : IDisposable
         return node;
     }
 
-    private static IEnumerable<Text> Texts(TestGame game)
-    {
-        var found = new List<Text>();
-        foreach (var root in game.Engine.Scene.RootObjects)
-        {
-            Collect(root);
-        }
-        return found;
-
-        void Collect(SceneObject node)
-        {
-            // Inactive objects take no room and are never drawn; parked pieces wait to be destroyed.
-            if (!node.ActiveSelf || node.Name == "EmptyObject")
-            {
-                return;
-            }
-            if (node.GetComponent<Text>() is { Value.Length: > 0 } text)
-            {
-                found.Add(text);
-            }
-            foreach (var child in node.Children)
-            {
-                Collect(child);
-            }
-        }
-    }
-
-    private static string Path(SceneObject node) => node.Parent == null ? node.Name : Path(node.Parent) + "/" + node.Name;
+    // Inactive objects take no room and are never drawn; parked pieces wait to be destroyed.
+    private static List<Text> Texts(TestGame game) =>
+        SceneWalk.Objects(game.Engine.Scene, node => node.ActiveSelf && node.Name != "EmptyObject")
+            .Select(node => node.GetComponent<Text>())
+            .OfType<Text>()
+            .Where(text => text.Value.Length > 0)
+            .ToList();
 
     private static string Short(string value) => value.Length <= 24 ? value : value[..24] + "…";
 

@@ -6,19 +6,7 @@ namespace Tenvik.Tests.Release;
 /// <summary>The packaging files name the game by the same id as the window, or the desktop cannot match them.</summary>
 public class DesktopFilesTests
 {
-    private static string DesktopFolder
-    {
-        get
-        {
-            var folder = new DirectoryInfo(AppContext.BaseDirectory);
-            while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Tenvik.sln")))
-            {
-                folder = folder.Parent;
-            }
-            Assert.NotNull(folder);
-            return Path.Combine(folder.FullName, "tools", "release", "desktop");
-        }
-    }
+    private static string DesktopFolder => Path.Combine(RepositoryFolder.Root, "tools", "release", "desktop");
 
     [Fact]
     public void The_desktop_entry_is_named_after_the_id_and_names_its_icon_and_window_by_it()

@@ -14,8 +14,9 @@ internal static class HostilePictures
     /// for a marker reads C0 00 as a segment length, skips 65 KB and lands on a fake 16 × 16 frame
     /// header, while the decoder skips the fill bytes and decodes the real frame.
     /// </summary>
-    public static byte[] FillByteJpeg(int realSide = 46_000)
+    public static byte[] FillByteJpeg()
     {
+        const int realSide = 46_000;
         using var jpeg = new MemoryStream();
         jpeg.Write([0xFF, 0xD8, 0xFF, 0xFF]);
         WriteFrame(jpeg, realSide, realSide);
@@ -43,11 +44,11 @@ internal static class HostilePictures
     }
 
     /// <summary>
-    /// A PNG whose header says 1 × 1 grey while its image data inflates to this many bytes (3.9 GB
-    /// by default, in under 4 MiB): a decoder that trusts the header inflates it all.
+    /// A PNG whose header says 1 × 1 grey while its image data inflates to 3.9 GB, in under 4 MiB: a
+    /// decoder that trusts the header inflates it all.
     /// </summary>
-    public static byte[] LyingPng(long inflatedBytes = 3_900_000_000) =>
-        TinyPng.Assemble(TinyPng.Header(1, 1, bitDepth: 8, colourType: 0), ZerosZlib(inflatedBytes));
+    public static byte[] LyingPng() =>
+        TinyPng.Assemble(TinyPng.Header(1, 1, bitDepth: 8, colourType: 0), ZerosZlib(3_900_000_000));
 
     /// <summary>
     /// A zlib stream of this many zero bytes, made fast: after a sync flush every further mebibyte of
@@ -91,17 +92,6 @@ internal static class HostilePictures
         var adler = (uint)(total % 65521) << 16 | 1;
         zlib.Write([(byte)(adler >> 24), (byte)(adler >> 16), (byte)(adler >> 8), (byte)adler]);
         return zlib.ToArray();
-    }
-
-    /// <summary>A zlib stream of exactly this many zero bytes.</summary>
-    public static byte[] ZerosZlibExact(int count)
-    {
-        using var compressed = new MemoryStream();
-        using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            z.Write(new byte[count]);
-        }
-        return compressed.ToArray();
     }
 
     /// <summary>SOF0, one 8-bit component.</summary>

@@ -45,11 +45,6 @@ internal static class ReliabilityTool
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = output.Name;
         var configuration = output.Parent!.Name;
-        var root = output;
-        while (!File.Exists(Path.Combine(root.FullName, "Tenvik.sln")))
-        {
-            root = root.Parent ?? throw new InvalidOperationException($"no Tenvik.sln above {AppContext.BaseDirectory}");
-        }
-        return Path.Combine(root.FullName, "tools", "Reliability", "bin", configuration, framework, "Reliability.dll");
+        return Path.Combine(RepositoryFolder.Root, "tools", "Reliability", "bin", configuration, framework, "Reliability.dll");
     }
 }

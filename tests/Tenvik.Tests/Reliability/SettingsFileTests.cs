@@ -58,16 +58,16 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(new GameSettings().StorePageUrl, (string?)Assert.Single(game.State()["online"]!["opened"]!.AsArray()));
     }
 
-    public static TheoryData<string> NotFiles => new() { "a FIFO", "/dev/zero", "a folder", "a link to /dev/zero" };
+    public static TheoryData<string> NotFiles => new() { NotAFile.Fifo, "/dev/zero", NotAFile.Folder, NotAFile.DeviceLink };
 
     /// <summary>What can stand in the data or config folder where a file of the game's own should be.</summary>
-    public static TheoryData<string> NotFilesInPlace => new() { "a FIFO", "a folder", "a link to /dev/zero" };
+    public static TheoryData<string> NotFilesInPlace => new() { NotAFile.Fifo, NotAFile.Folder, NotAFile.DeviceLink };
 
     [Theory]
     [MemberData(nameof(NotFiles))]
     public async Task A_settings_file_that_is_not_a_regular_file_is_refused_before_reading(string what)
     {
-        var file = Plant(what, SettingsFile);
+        var file = NotAFile.Plant(what, SettingsFile);
 
         var (settings, notices) = await Task.Run(() => GameSettings.Load(file)).WaitAsync(HangGuard);
 
@@ -79,7 +79,7 @@ public sealed class SettingsFileTests : IDisposable
     [MemberData(nameof(NotFilesInPlace))]
     public async Task A_window_placement_that_is_not_a_regular_file_is_ignored_and_replaced_on_saving(string what)
     {
-        var file = Plant(what, Path.Combine(folder, WindowPlacement.FileName));
+        var file = NotAFile.Plant(what, Path.Combine(folder, WindowPlacement.FileName));
 
         Assert.Null(await Task.Run(() => WindowPlacement.Load(file)).WaitAsync(HangGuard));
         var saved = await Task.Run(() => new WindowPlacement(10, 20, 540, 960).Save(file)).WaitAsync(HangGuard);
@@ -92,7 +92,7 @@ public sealed class SettingsFileTests : IDisposable
     [MemberData(nameof(NotFilesInPlace))]
     public async Task A_store_file_that_is_not_a_regular_file_starts_afresh_with_one_line_and_is_never_moved_aside(string what)
     {
-        Plant(what, Path.Combine(folder, PreferencesStore.FileName));
+        NotAFile.Plant(what, Path.Combine(folder, PreferencesStore.FileName));
         var log = new GameLog(TextWriter.Null, null);
 
         var store = await Task.Run(() => PreferencesStore.Open(folder, log)).WaitAsync(HangGuard);
@@ -122,25 +122,6 @@ public sealed class SettingsFileTests : IDisposable
         finally
         {
             Environment.SetEnvironmentVariable(variable, before);
-        }
-    }
-
-    /// <summary>Puts the named kind of non-file at the path; returns the path to read ("/dev/zero" itself for that case).</summary>
-    private static string Plant(string what, string path)
-    {
-        switch (what)
-        {
-            case "a FIFO":
-                LogFileTests.MakeFifo(path);
-                return path;
-            case "a folder":
-                Directory.CreateDirectory(path);
-                return path;
-            case "a link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                return path;
-            default:
-                return "/dev/zero";
         }
     }
 
