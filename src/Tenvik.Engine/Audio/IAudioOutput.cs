@@ -12,7 +12,7 @@ public interface IAudioOutput : IDisposable
     void SetMusic(AudioClip? clip, bool on);
 
     /// <summary>The music's gain, 0 to 1; called once a frame.</summary>
-    void SetMusicVolume(float volume) { }
+    void SetMusicVolume(float volume);
 
     /// <summary>Feeds streamed music; called once a frame.</summary>
     void Update();

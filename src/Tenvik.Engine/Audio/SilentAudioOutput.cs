@@ -9,6 +9,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void SetMusic(AudioClip? clip, bool on) { }
 
+    public void SetMusicVolume(float volume) { }
+
     public void Update() { }
 
     public void Dispose() { }

@@ -54,6 +54,14 @@ internal sealed class LateAudioOutput : IAudioOutput
         }
     }
 
+    public void SetMusicVolume(float volume)
+    {
+        if (Ready)
+        {
+            device.SetMusicVolume(volume);
+        }
+    }
+
     public void Update()
     {
         if (Ready)
