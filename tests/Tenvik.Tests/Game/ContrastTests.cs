@@ -38,14 +38,14 @@ public sealed class ContrastTests
                 continue;
             }
             var needed = highContrast ? 7.0 : text.FontSize >= LargeText ? 3.0 : 4.5;
-            var ratio = Ratio(text.Color, face);
+            var ratio = Contrast.Ratio(text.Color, face);
             if (ratio < needed)
             {
                 failures.Add($"{SceneWalk.Path(node)} '{text.Value}': {ratio:F2}:1 on {path}, needs {needed}:1");
             }
             if (InButton(node))
             {
-                var hovered = Ratio(Tint(text.Color, Hover), Tint(face, Hover));
+                var hovered = Contrast.Ratio(Tint(text.Color, Hover), Tint(face, Hover));
                 if (hovered < needed)
                 {
                     failures.Add($"{SceneWalk.Path(node)} '{text.Value}': {hovered:F2}:1 hovered, needs {needed}:1");
@@ -93,8 +93,7 @@ public sealed class ContrastTests
             {
                 return (null, SceneWalk.Path(o));
             }
-            var a = image.Color.A;
-            return (new Rgba(image.Color.R * a + under.R * (1 - a), image.Color.G * a + under.G * (1 - a), image.Color.B * a + under.B * (1 - a)), SceneWalk.Path(o));
+            return (Contrast.Over(image.Color, under), SceneWalk.Path(o));
         }
         return (Rgba.Black, "(nothing)");
     }
@@ -112,14 +111,4 @@ public sealed class ContrastTests
     }
 
     private static Rgba Tint(Rgba c, float by) => new(Math.Min(1f, c.R * by), Math.Min(1f, c.G * by), Math.Min(1f, c.B * by), c.A);
-
-    private static double Ratio(Rgba a, Rgba b)
-    {
-        var (x, y) = (Luminance(a), Luminance(b));
-        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
-    }
-
-    private static double Luminance(Rgba c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
-
-    private static double Channel(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
 }

@@ -21,7 +21,6 @@ public sealed class BoardBuilder(
 
     private readonly List<int> usedLetters = new();
     private readonly List<int> usedSlots = new();
-    private int boardsBuilt;
 
     protected override void Frame() => board.DestroyOneParked(Scene);
 
@@ -58,7 +57,7 @@ public sealed class BoardBuilder(
         }
         usedLetters.Clear();
         usedSlots.Clear();
-        StartRoutine(Appear(++boardsBuilt));
+        StartRoutine(Appear(board.Deals));
     }
 
     /// <summary>The same answer dealt afresh.</summary>
@@ -108,7 +107,7 @@ public sealed class BoardBuilder(
         for (var i = 0; i < BoardState.TileCount; i++)
         {
             yield return Wait.Seconds(AppearanceStep);
-            if (built != boardsBuilt)
+            if (built != board.Deals)
             {
                 yield break;
             }
@@ -129,7 +128,7 @@ public sealed class BoardBuilder(
                 tile?.GameObject.LocalScale = new Vector3(1.5f, 1.5f, 1f);
             }
             yield return Wait.Seconds(AppearanceStep);
-            if (built != boardsBuilt)
+            if (built != board.Deals)
             {
                 yield break;
             }

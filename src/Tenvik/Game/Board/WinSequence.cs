@@ -38,8 +38,6 @@ public sealed class WinSequence(
     /// <summary>The glow behind the coin turns this fast, in degrees a second.</summary>
     public const float GlowDegreesPerSecond = 30f;
 
-    /// <summary>True once the winner screen shows the next level, until the next level is built.</summary>
-    public bool LevelAdvanced { get; private set; }
     /// <summary>The winner screen is up from the right word until NEXT.</summary>
     public bool IsShowing => view.Cover.Enabled;
 
@@ -71,7 +69,6 @@ public sealed class WinSequence(
         builder.TearDown();
         view.States.Play(WinnerView.HideState);
         view.Celebration.LocalScale = Vector3.Zero;
-        LevelAdvanced = false;
         view.NextButton.Interactable = false;
         levels.Advance();
         home.ShowPictures();
@@ -105,7 +102,6 @@ public sealed class WinSequence(
 
         ShowLevel(Prefs.GetInt(SavedKeys.LevelNumber));
         view.States.Play(WinnerView.LevelUpState);
-        LevelAdvanced = true;
         view.NextButton.Interactable = true;
     }
 
