@@ -26,9 +26,7 @@ internal static class FirstRunHintBuilder
         ui.Label("Boxes", panel, 0, 0, lineWidth, 60, "Tap a filled box to send its letter back.", 44f, Palette.Ink);
         ui.Label("Hints", panel, 0, 0, lineWidth, 60, "Stuck? REVEAL and REMOVE 3 cost coins, or watch a video instead.", 44f, Palette.Ink);
         var close = layout.Control(ui.Button("FirstRunHintCloseButton", panel, 0, 0, 420, 120, "GOT IT", Palette.Orange, 56f));
-        cover.AddComponent(new AnimationPlayer()
-            .Add(Popup.OpenState, Motions.PopupOpen(ScreenLayout.PopupPanel))
-            .Add(Popup.CloseState, Motions.PopupClose(ScreenLayout.PopupPanel), Motions.PopupCloseStill()));
+        cover.AddComponent(Motions.PopupStates());
         var popup = layout.AddPopup(new Popup(cover));
         close.OnClick = popup.Close;
         return popup;

@@ -1,27 +1,31 @@
-
 namespace Tenvik.Layout;
 
 /// <summary>The animation clips of the layout: popups, boxes and the winner screen.</summary>
 internal static class Motions
 {
     /// <summary>Shows the popup at once and grows its panel with a slight overshoot.</summary>
-    public static AnimationClip PopupOpen(string panel) => new(
+    private static AnimationClip PopupOpen(string panel) => new(
         Track(AnimatedProperty.Scale, null, (0f, 1f, Ease.Step)),
         Track(AnimatedProperty.Scale, panel, (0f, 0.6f, Ease.Smooth), (0.18f, 1.06f, Ease.Smooth), (0.26f, 1f, Ease.Smooth)),
         Track(AnimatedProperty.Alpha, null, (0f, 0f, Ease.Linear), (0.18f, Palette.Dim.A, Ease.Linear)));
 
     /// <summary>Shrinks the panel, then hides the popup; a closed popup stays hidden throughout.</summary>
-    public static AnimationClip PopupClose(string panel) => new(
+    private static AnimationClip PopupClose(string panel) => new(
         Track(AnimatedProperty.Scale, panel, (0f, 1f, Ease.Smooth), (0.15f, 0.6f, Ease.Smooth)),
         Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
         Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
 
-    /// <summary>A wrong word: the box swings up to 48 design pixels each way, a third of a tile, and flashes red twice; with reduced motion it only flashes.</summary>
     /// <summary>For reduced motion: the popup fades and goes, its panel keeping its size.</summary>
-    public static AnimationClip PopupCloseStill() => new(
+    private static AnimationClip PopupCloseStill() => new(
         Track(AnimatedProperty.Alpha, null, (0f, Palette.Dim.A, Ease.Linear), (0.15f, 0f, Ease.Linear)),
         Track(AnimatedProperty.Scale, null, (0.15f, 0f, Ease.Step)));
 
+    /// <summary>A popup's opening and closing, for a cover whose panel is its <see cref="ScreenLayout.PopupPanel"/>.</summary>
+    public static AnimationPlayer PopupStates() => new AnimationPlayer()
+        .Add(Popup.OpenState, PopupOpen(ScreenLayout.PopupPanel))
+        .Add(Popup.CloseState, PopupClose(ScreenLayout.PopupPanel), PopupCloseStill());
+
+    /// <summary>A wrong word: the box swings up to 48 design pixels each way, a third of a tile, and flashes red twice; with reduced motion it only flashes.</summary>
     public static AnimationClip Shake() => new(
         Track(AnimatedProperty.OffsetX, null,
             (0f, 0f, Ease.Linear), (0.05f, 0.25f, Ease.Linear), (0.1f, -0.25f, Ease.Linear), (0.15f, 0.21f, Ease.Linear),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenvik.Game.Board;
 using Tenvik.Game.Hints;
 using Tenvik.Game.Screens;
 
@@ -97,7 +98,7 @@ internal static class PlayingScreenBuilder
         var glow = ui.Art(ui.Panel("CoinGlowAnim", celebration, 0, -220, 560, 560, Palette.Gold, 0.1f), "Glow");
         glow.BlocksTaps = false;
         ui.Art(ui.Panel("WinnerCoin", celebration, 0, -220, 240, 240, Palette.Gold, 1f), "Coin").BlocksTaps = false;
-        ui.Label("WinnerReward", celebration, 0, -10, 800, 110, "+10", 96f, Palette.Gold);
+        ui.Label("WinnerReward", celebration, 0, -10, 800, 110, $"+{WinSequence.WinReward}", 96f, Palette.Gold);
         var bar = ui.Panel("ProgressBar", celebration, 0, 280, 800, 70, Palette.BackdropDeep, 1f).GameObject;
         var fill = ui.Panel("ProgressBarFill", bar, 0, 0, 780, 50, Palette.Teal, 1f);
         fill.BlocksTaps = false;

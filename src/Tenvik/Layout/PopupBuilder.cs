@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tenvik.Game.Ads;
+using Tenvik.Game.Hints;
 
 namespace Tenvik.Layout;
 
@@ -17,15 +19,15 @@ internal static class PopupBuilder
     public static PopupViews BuildAll(Ui ui, SceneObject canvas, ScreenLayout layout)
     {
         var reveal = HintOffer(ui, canvas, layout, "AddCharPopup", "REVEAL A LETTER",
-            "Show one correct letter of the answer for 50 coins, or watch a video to get it free.",
+            $"Show one correct letter of the answer for {HintPurchase.Price} coins, or watch a video to get it free.",
             "AddCharBuyButton", "AddCharVideoButton", "AddCharCloseButton", "AddCharShortfall");
 
         var remove = HintOffer(ui, canvas, layout, "DeleteFakeCharacter", "REMOVE 3 LETTERS",
-            "Take away three letters that are not in the answer for 50 coins, or watch a video to do it free.",
+            $"Take away three letters that are not in the answer for {HintPurchase.Price} coins, or watch a video to do it free.",
             "DeleteBuyButton", "DeleteVideoButton", "DeleteCloseButton", "DeleteShortfall");
 
         var broke = Popup(ui, canvas, layout, "NotEnoughCoins", "NOT ENOUGH COINS",
-            "A hint needs at least 60 coins. Watch a video to earn 50 coins.");
+            $"A hint needs at least {HintPurchase.Threshold} coins. Watch a video to earn {RewardedActions.RewardCoins} coins.");
         layout.Control(ui.Button("NotEnoughCoinsVideoButton", Panel(broke.Cover), 0, 0, 600, 140, "WATCH VIDEO", Palette.Teal, 56f));
         CloseButton(ui, broke, layout, "NotEnoughCoinsCloseButton");
 
@@ -83,8 +85,6 @@ internal static class PopupBuilder
 
         return new PopupViews
         {
-            Reveal = reveal.Popup,
-            Remove = remove.Popup,
             RevealOffer = reveal,
             RemoveOffer = remove,
             NotEnoughCoins = broke,
@@ -120,9 +120,7 @@ internal static class PopupBuilder
         panel.AddComponent(new ColumnLayout { Padding = ui.Units(PanelPadding), Spacing = ui.Units(PanelSpacing) });
         ui.Label("Title", panel, 0, 0, TitleWidth, 100, title, 68f, Palette.Ink);
         ui.Label("Body", panel, 0, 0, bodyWidth, bodyHeight, body, 48f, Palette.Ink);
-        cover.AddComponent(new AnimationPlayer()
-            .Add(Layout.Popup.OpenState, Motions.PopupOpen(ScreenLayout.PopupPanel))
-            .Add(Layout.Popup.CloseState, Motions.PopupClose(ScreenLayout.PopupPanel), Motions.PopupCloseStill()));
+        cover.AddComponent(Motions.PopupStates());
         return layout.AddPopup(new Popup(cover));
     }
 
@@ -133,13 +131,12 @@ internal static class PopupBuilder
         var popup = Popup(ui, canvas, layout, name, title, body);
         var shortfall = ui.Label(shortfallName, Panel(popup.Cover), 0, 0, BodyWidth, 70, "", 46f, Palette.Ember);
         shortfall.GameObject.LocalScale = Vector3.Zero;
-        var choices = ChoiceButtons(ui, popup, layout, buyName, videoName);
+        ChoiceButtons(ui, popup, layout, buyName, videoName);
         CloseButton(ui, popup, layout, closeName);
         return new HintOfferView
         {
             Popup = popup,
             Shortfall = shortfall,
-            Choices = choices,
             Buy = layout.Find(buyName),
             Video = layout.Find(videoName),
         };
@@ -153,13 +150,12 @@ internal static class PopupBuilder
     internal static Text Body(Popup popup) => Panel(popup.Cover).GetChild(1).RequireComponent<Text>();
 
     /// <summary>Two buttons side by side, one above the other when a caption would not fit on one line.</summary>
-    private static SceneObject ChoiceButtons(Ui ui, Popup popup, ScreenLayout layout, string firstName, string secondName, string first = "50 COINS", string second = "WATCH VIDEO")
+    private static void ChoiceButtons(Ui ui, Popup popup, ScreenLayout layout, string firstName, string secondName, string? first = null, string second = "WATCH VIDEO")
     {
         var row = ui.Node("Choices", Panel(popup.Cover), 0, 0, BodyWidth, 140);
         row.AddComponent(new FlowLayout { Spacing = ui.Units(30f) });
-        layout.Control(ui.Button(firstName, row, 0, 0, 380, 140, first, Palette.Orange, 52f));
+        layout.Control(ui.Button(firstName, row, 0, 0, 380, 140, first ?? $"{HintPurchase.Price} COINS", Palette.Orange, 52f));
         layout.Control(ui.Button(secondName, row, 0, 0, 380, 140, second, Palette.Teal, 52f));
-        return row;
     }
 
     /// <summary>A round cross at the right of the title, in the panel's top corner, that closes the popup.</summary>

@@ -3,8 +3,6 @@ namespace Tenvik.Layout;
 /// <summary>Every popup of the layout, with the texts and pictures the components fill in.</summary>
 public sealed class PopupViews
 {
-    public required Popup Reveal { get; init; }
-    public required Popup Remove { get; init; }
     public required HintOfferView RevealOffer { get; init; }
     public required HintOfferView RemoveOffer { get; init; }
     public required Popup NotEnoughCoins { get; init; }

@@ -58,9 +58,6 @@ public sealed class Theme
         }
     }
 
-    /// <summary>The face a palette colour is drawn in under the current theme.</summary>
-    public Rgba FaceOf(Rgba built) => HighContrast ? HighContrastPalette.Face(built) : built;
-
     private Rgba InkOf(Text text, Rgba built) => HighContrast ? HighContrastPalette.Ink(built, Beneath(text.GameObject)) : built;
 
     /// <summary>The colour of the nearest image above the object in the tree, composited over what lies beneath it.</summary>

@@ -21,7 +21,7 @@ public sealed class RewardedActions(PopupViews dialogs, IReadOnlyList<IRewardedV
     public const string NotAvailableLog = "Ad not available";
 
     /// <summary>The popups that offer actions 1 to 4, closed when their video is asked for.</summary>
-    private readonly Popup[] offeringPopups = [dialogs.Reveal, dialogs.Remove, dialogs.NotEnoughCoins, dialogs.Credits];
+    private readonly Popup[] offeringPopups = [dialogs.RevealOffer.Popup, dialogs.RemoveOffer.Popup, dialogs.NotEnoughCoins, dialogs.Credits];
 
     /// <summary>The action the next reward is for.</summary>
     public RewardedAction Action { get; internal set; }

@@ -22,11 +22,8 @@ public sealed class SecondAdNetwork(AdSimulator network, string rewardedUnit, st
 
     public event Action? RewardEarned;
 
-    public bool VideoLoaded => video.IsLoaded;
-    public bool InterstitialLoaded => interstitial is { IsLoaded: true };
-
-    bool IRewardedVideoSource.IsLoaded => VideoLoaded;
-    bool IInterstitialSource.IsLoaded => InterstitialLoaded;
+    bool IRewardedVideoSource.IsLoaded => video.IsLoaded;
+    bool IInterstitialSource.IsLoaded => interstitial is { IsLoaded: true };
 
     protected override void Create()
     {
@@ -48,15 +45,15 @@ public sealed class SecondAdNetwork(AdSimulator network, string rewardedUnit, st
         }
     }
 
-    public void LoadVideo()
+    void IRewardedVideoSource.Load()
     {
         video.UnitId = rewardedUnit;
         video.Load();
     }
 
-    public bool ShowVideo() => video.Show();
+    bool IRewardedVideoSource.Show() => video.Show();
 
-    public void LoadInterstitial()
+    void IInterstitialSource.Load()
     {
         interstitial = network.CreateAd(AdKind.Interstitial, interstitialUnit);
         interstitial.Load();
@@ -74,12 +71,6 @@ public sealed class SecondAdNetwork(AdSimulator network, string rewardedUnit, st
             Log.Info(NoInterstitialLog);
         }
     }
-
-    void IRewardedVideoSource.Load() => LoadVideo();
-
-    bool IRewardedVideoSource.Show() => ShowVideo();
-
-    void IInterstitialSource.Load() => LoadInterstitial();
 
     void IInterstitialSource.Show() => ShowInterstitial();
 }

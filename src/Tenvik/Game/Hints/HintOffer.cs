@@ -12,18 +12,15 @@ public sealed class HintOffer(HintOfferView view, CoinPurse coins, Theme theme)
 {
     public Popup Popup => view.Popup;
 
-    /// <summary>True while the popup was opened with too few coins for the hint.</summary>
-    public bool ShortOfCoins { get; private set; }
-
     public void Open()
     {
         var balance = coins.Balance;
-        ShortOfCoins = balance < HintPurchase.Threshold;
-        view.Shortfall.Value = ShortOfCoins ? $"You have {balance} {(balance == 1 ? "coin" : "coins")}: a hint needs {HintPurchase.Threshold}." : "";
-        view.Shortfall.GameObject.LocalScale = ShortOfCoins ? Vector3.One : Vector3.Zero;
-        view.Video.GameObject.SetSiblingIndex(ShortOfCoins ? 0 : 1);
-        theme.PaintButton(view.Video, ShortOfCoins ? Palette.Orange : Palette.Teal);
-        theme.PaintButton(view.Buy, ShortOfCoins ? Palette.Frame : Palette.Orange);
+        var shortOfCoins = balance < HintPurchase.Threshold;
+        view.Shortfall.Value = shortOfCoins ? $"You have {balance} {(balance == 1 ? "coin" : "coins")}: a hint needs {HintPurchase.Threshold}." : "";
+        view.Shortfall.GameObject.LocalScale = shortOfCoins ? Vector3.One : Vector3.Zero;
+        view.Video.GameObject.SetSiblingIndex(shortOfCoins ? 0 : 1);
+        theme.PaintButton(view.Video, shortOfCoins ? Palette.Orange : Palette.Teal);
+        theme.PaintButton(view.Buy, shortOfCoins ? Palette.Frame : Palette.Orange);
         view.Popup.Open();
     }
 }

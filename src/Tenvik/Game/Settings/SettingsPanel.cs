@@ -33,8 +33,8 @@ public sealed class SettingsPanel(SettingsView view, SavedPreferences preference
         {
             gear.OnClick = Open;
         }
-        Bind(view.Sound, SetSound, () => SoundLevel);
-        Bind(view.Music, SetMusic, () => MusicLevel);
+        Bind(view.Sound, SetSound);
+        Bind(view.Music, SetMusic);
         for (var i = 0; i < view.TextSizes.Count; i++)
         {
             var size = PlayerPreferences.TextSizes[i];
@@ -74,14 +74,7 @@ public sealed class SettingsPanel(SettingsView view, SavedPreferences preference
         var step = (right ? VolumeStep : 0) - (left ? VolumeStep : 0);
         if (step != 0 && focused != null)
         {
-            if (focused == view.Sound)
-            {
-                SetSound(SoundLevel + step);
-            }
-            else
-            {
-                SetMusic(MusicLevel + step);
-            }
+            Step(focused, step);
         }
     }
 
@@ -123,17 +116,17 @@ public sealed class SettingsPanel(SettingsView view, SavedPreferences preference
         Refresh();
     }
 
-    private void Bind(VolumeSliderView slider, Action<int> set, Func<int> level)
+    private void Bind(VolumeSliderView slider, Action<int> set)
     {
         slider.Down.OnClick = () =>
         {
             Focus(slider);
-            set(level() - VolumeStep);
+            Step(slider, -VolumeStep);
         };
         slider.Up.OnClick = () =>
         {
             Focus(slider);
-            set(level() + VolumeStep);
+            Step(slider, VolumeStep);
         };
         // A tap on the bar sets the level where it lands, to the nearest step.
         slider.Track.OnClickAt = at =>
@@ -141,6 +134,18 @@ public sealed class SettingsPanel(SettingsView view, SavedPreferences preference
             Focus(slider);
             set((int)MathF.Round(at.X * 100f / VolumeStep) * VolumeStep);
         };
+    }
+
+    private void Step(VolumeSliderView slider, int by)
+    {
+        if (slider == view.Sound)
+        {
+            SetSound(SoundLevel + by);
+        }
+        else
+        {
+            SetMusic(MusicLevel + by);
+        }
     }
 
     private VolumeSliderView? SliderOf(Button control) =>
