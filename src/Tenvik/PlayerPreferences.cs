@@ -15,6 +15,7 @@ public sealed record PlayerPreferences
     public const string FileName = "preferences.json";
     public const int MaxFileBytes = 16 * 1024;
     public static readonly int[] TextSizes = [100, 125, 150];
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     /// <summary>The sound effects' level while the SOUND switch is on, 1 to 100 %; the switch is what turns them off.</summary>
     public int SoundVolume { get; init; } = 100;
@@ -78,7 +79,6 @@ public sealed record PlayerPreferences
     /// <summary>Writes the file whole through a temporary one, so a crash leaves the old file or the new; false when the folder refuses.</summary>
     public bool Save(string file, GameLog log)
     {
-        var temporary = file + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
@@ -90,26 +90,13 @@ public sealed record PlayerPreferences
                 ["highContrast"] = HighContrast,
                 ["reducedMotion"] = ReducedMotion,
                 ["firstRunHintSeen"] = FirstRunHintSeen,
-            }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(System.Text.Encoding.UTF8.GetBytes(text + "\n"));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, file, overwrite: true);
+            }.ToJsonString(Indented);
+            AtomicFile.Replace(file, System.Text.Encoding.UTF8.GetBytes(text + "\n"));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Info($"The preferences file {file} could not be written ({e.Message}); the change lasts until the game closes");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // The next save overwrites it.
-            }
             return false;
         }
     }

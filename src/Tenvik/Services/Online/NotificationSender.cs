@@ -62,9 +62,7 @@ public static class NotificationSender
     {
         try
         {
-            var temporary = file + ".tmp";
-            File.WriteAllText(temporary, status.ToString());
-            File.Move(temporary, file, overwrite: true);
+            AtomicFile.Replace(file, System.Text.Encoding.UTF8.GetBytes(status.ToString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
