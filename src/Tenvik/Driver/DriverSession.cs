@@ -14,7 +14,7 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
 {
     /// <summary>The longest command line read; a longer one is an error answer.</summary>
     public const int MaxLineChars = 1024 * 1024;
-    /// <summary>The longest name setPref writes, and how many names it lets the store hold.</summary>
+    /// <summary>The longest name setPref writes, in bytes as the store's file holds it, and how many names it lets the store hold.</summary>
     public const int MaxKeyLength = 64;
     public const int MaxSavedKeys = 256;
 
@@ -209,10 +209,11 @@ public sealed class DriverSession(GameHost host, TextReader input, TextWriter ou
 
     private JsonObject SetPref(string key, int value)
     {
-        // Either would make a file the next start refuses as not the game's.
-        if (key.Length is 0 or > MaxKeyLength)
+        // Either would make a file the next start refuses as not the game's. The file escapes some
+        // characters to six bytes, so a name is measured as it is written there.
+        if (key.Length == 0 || JsonEncodedText.Encode(key).EncodedUtf8Bytes.Length > MaxKeyLength)
         {
-            throw new InvalidOperationException($"'key' must be 1 to {MaxKeyLength} characters");
+            throw new InvalidOperationException($"'key' must be 1 to {MaxKeyLength} bytes as saved (an escaped character takes 6)");
         }
         if (!engine.Prefs.HasKey(key) && engine.Prefs.All.Count >= MaxSavedKeys)
         {

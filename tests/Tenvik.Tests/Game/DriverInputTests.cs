@@ -51,18 +51,20 @@ public sealed class DriverInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(64, true)]
-    [InlineData(65, false)]
-    [InlineData(70_000, false)]
-    [InlineData(0, false)]
-    public void Saved_names_longer_than_64_characters_are_refused(int length, bool ok)
+    [InlineData('K', 64, true)]
+    [InlineData('K', 65, false)]
+    [InlineData('K', 70_000, false)]
+    [InlineData('K', 0, false)]
+    [InlineData('<', 10, true)]
+    [InlineData('<', 11, false)]
+    public void Saved_names_longer_than_64_bytes_as_saved_are_refused(char filler, int length, bool ok)
     {
         using var game = TestGame.Start(folder);
 
-        var answer = game.Send($$"""{"cmd":"setPref","key":"{{new string('K', length)}}","value":1}""");
+        var answer = game.Send($$"""{"cmd":"setPref","key":"{{new string(filler, length)}}","value":1}""");
 
         Assert.Equal(ok, (bool)answer["ok"]!);
-        Assert.Equal(ok, game.Prefs.HasKey(new string('K', length)));
+        Assert.Equal(ok, game.Prefs.HasKey(new string(filler, length)));
     }
 
     [Fact]
@@ -79,6 +81,26 @@ public sealed class DriverInputTests : IDisposable
         }
         using var again = TestGame.Start(folder);
         Assert.Equal(5, again.Prefs.GetInt(SavedKeys.Coins));
+    }
+
+    /// <summary>The file holds each name as JSON writes it: an escaped character takes six bytes, one beyond ASCII two or more.</summary>
+    [Theory]
+    [InlineData('<')]
+    [InlineData('é')]
+    public void Names_of_characters_the_file_escapes_cannot_grow_it_past_what_the_next_start_reads(char filler)
+    {
+        using (var game = TestGame.Start(folder))
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                game.Send($$"""{"cmd":"setPref","key":"{{i:D3}}{{new string(filler, 61)}}","value":{{i}}}""");
+            }
+            Assert.True((bool)game.Send("""{"cmd":"setPref","key":"COINS","value":5}""")["ok"]!);
+            game.Host.Quit();
+        }
+        using var again = TestGame.Start(folder);
+        Assert.Equal(5, again.Prefs.GetInt(SavedKeys.Coins));
+        Assert.Empty(Directory.GetFiles(folder, PreferencesStore.FileName + ".unreadable-*"));
     }
 
     [Theory]
