@@ -1,7 +1,4 @@
 namespace Tenvik;
 
 /// <summary>Another game holds the data folder: this one must not touch its progress.</summary>
-public sealed class DataFolderInUseException(string folder, string message) : Exception(message)
-{
-    public string Folder { get; } = folder;
-}
+public sealed class DataFolderInUseException(string message) : Exception(message);

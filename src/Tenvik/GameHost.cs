@@ -127,7 +127,7 @@ public sealed class GameHost : IDisposable
             + "this one stops without touching its saved progress";
         console.WriteLine(message);
         AppendToLog(Path.Combine(folder, LogFileName), message);
-        throw new DataFolderInUseException(folder, message);
+        throw new DataFolderInUseException(message);
     }
 
     /// <summary>One line at the end of the other game's log, which that game rotates: this one never does.</summary>

@@ -10,7 +10,6 @@ public sealed class PictureLibrary
 {
     /// <summary>Downloaded pictures wider or taller than this are refused before decoding, whatever their file size.</summary>
     public const int MaxSide = 4096;
-    public const int MaxPixels = MaxSide * MaxSide;
     /// <summary>No downloaded picture is drawn larger than this, so a larger one is shrunk before it becomes a texture.</summary>
     public const int MaxShownSide = 1024;
 

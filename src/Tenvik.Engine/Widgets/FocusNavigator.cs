@@ -17,6 +17,7 @@ public sealed class FocusNavigator
     private readonly TapRouter taps;
     private readonly DesignScreen screen;
     private readonly List<Button> candidates = new();
+    private readonly Predicate<Button> cannotFocus;
     /// <summary>True while keys lead: the focus follows what can take it; false after the mouse was used.</summary>
     private bool keysLead = true;
 
@@ -25,6 +26,7 @@ public sealed class FocusNavigator
         this.scene = scene;
         this.taps = taps;
         this.screen = screen;
+        cannotFocus = control => !CanFocus(control);
     }
 
     /// <summary>The focused control; null after the mouse was used, or while nothing can take the focus.</summary>
@@ -97,9 +99,10 @@ public sealed class FocusNavigator
     /// <summary>While keys lead, keeps the focus on a control that can take it, else on the preferred one.</summary>
     internal void Validate()
     {
+        // Checked every frame: with nothing to focus (a board still dealing, an advertisement) it must cost nothing.
         if (keysLead && (Current == null || !CanFocus(Current)))
         {
-            Current = Preferred?.Invoke(ReadingOrder());
+            Current = Focusable().Count == 0 ? null : Preferred?.Invoke(ReadingOrder());
         }
     }
 
@@ -121,6 +124,7 @@ public sealed class FocusNavigator
         return ordered;
     }
 
+    /// <summary>The controls that can take the focus, in scene order; the list is reused by the next call.</summary>
     private List<Button> Focusable()
     {
         candidates.Clear();
@@ -128,7 +132,8 @@ public sealed class FocusNavigator
         {
             Collect(root);
         }
-        return candidates.Where(CanFocus).ToList();
+        candidates.RemoveAll(cannotFocus);
+        return candidates;
     }
 
     private void Collect(SceneObject node)
