@@ -45,7 +45,7 @@ public static class ImageHeader
     /// are not 0xFF are skipped. Any other frame type, or a marker stb does not know, ends the
     /// decode there, so it ends the walk too.
     /// </summary>
-    private static bool TryReadJpegSize(ReadOnlySpan<byte> data, out int width, out int height)
+    internal static bool TryReadJpegSize(ReadOnlySpan<byte> data, out int width, out int height)
     {
         width = height = 0;
         var at = 0;

@@ -24,7 +24,7 @@ public static class PictureCheck
             width = height = 0;
             return "a PNG whose first chunk is not a proper IHDR";
         }
-        if (!ImageHeader.TryReadSize(data, out width, out height))
+        if (!ImageHeader.TryReadJpegSize(data, out width, out height))
         {
             return "not a PNG or JPEG picture the decoder reads";
         }

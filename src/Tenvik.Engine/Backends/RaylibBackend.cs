@@ -7,8 +7,6 @@ namespace Tenvik.Engine.Backends;
 /// <summary>The game in a resizable raylib window, the design screen letterboxed inside it.</summary>
 public sealed class RaylibBackend : IBackend
 {
-    public const int DefaultWidth = DefaultWindowSize.Width;
-    public const int DefaultHeight = DefaultWindowSize.Height;
     private const double SettleSeconds = 1;
 
     private static readonly (KeyboardKey Raylib, GameKey Game)[] Keys = BuildKeyTable();
@@ -59,7 +57,7 @@ public sealed class RaylibBackend : IBackend
 
         // Hidden until it has its size, class and icon, so the desktop sees it whole once.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, options.Title);
+        Raylib.InitWindow(DefaultWindowSize.Width, DefaultWindowSize.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         (this.placementFile, var placement) = remembered.Result;
         Place(placement);
@@ -249,7 +247,7 @@ public sealed class RaylibBackend : IBackend
     {
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
-        var shouldBeQuiet = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        var shouldBeQuiet = WindowAttention.InBackground(Raylib.IsWindowMinimized(), focused, hadFocus);
         if (shouldBeQuiet != quiet)
         {
             quiet = shouldBeQuiet;
@@ -334,7 +332,7 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>The letterbox scale the window will most likely have, before it exists, to rasterise the font for it.</summary>
     private static float ExpectedScale(WindowPlacement? remembered, DesignScreen screen) =>
-        remembered == null ? Letterbox.For(DefaultWidth, DefaultHeight, screen).Scale : Letterbox.For(remembered.Width, remembered.Height, screen).Scale;
+        Letterbox.For(remembered?.Width ?? DefaultWindowSize.Width, remembered?.Height ?? DefaultWindowSize.Height, screen).Scale;
 
     private static (KeyboardKey, GameKey)[] BuildKeyTable()
     {

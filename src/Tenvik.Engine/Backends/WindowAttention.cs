@@ -13,8 +13,10 @@ public static class WindowAttention
     /// <summary>Whether the frame is drawn, and the frame rate to hold.</summary>
     public static (bool Draws, int FrameRate) For(bool minimized, bool focused, bool hadFocus, int gameFrameRate)
     {
-        var background = minimized || (hadFocus && !focused);
-        var rate = background && (gameFrameRate <= 0 || gameFrameRate > BackgroundFrameRate) ? BackgroundFrameRate : gameFrameRate;
+        var rate = InBackground(minimized, focused, hadFocus) && (gameFrameRate <= 0 || gameFrameRate > BackgroundFrameRate) ? BackgroundFrameRate : gameFrameRate;
         return (!minimized, rate);
     }
+
+    /// <summary>Minimised, or without the focus it once had: nobody is looking, or listening.</summary>
+    public static bool InBackground(bool minimized, bool focused, bool hadFocus) => minimized || (hadFocus && !focused);
 }

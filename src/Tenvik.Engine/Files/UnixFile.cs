@@ -79,25 +79,8 @@ public static partial class UnixFile
     /// Opens a regular file for appending, made when missing. A symbolic link in its place is
     /// removed and a file made instead; anything else that is not a regular file is refused.
     /// </summary>
-    public static SafeFileHandle OpenAppend(string path, out long size, out string? replacedLink)
-    {
-        replacedLink = null;
-        var descriptor = Open(path, OWriteOnly | OAppend | OCreate | ONoFollow | ONonBlocking | ONoControllingTerminal | OCloseOnExec, 0b110_110_110);
-        if (descriptor < 0 && Marshal.GetLastPInvokeError() == TooManyLinks)
-        {
-            replacedLink = File.ResolveLinkTarget(path, returnFinalTarget: false)?.FullName ?? "?";
-            File.Delete(path);
-            descriptor = Open(path, OWriteOnly | OAppend | OCreate | OExclusive | ONoFollow | ONoControllingTerminal | OCloseOnExec, 0b110_110_110);
-        }
-        var handle = Checked(descriptor, path);
-        if (Describe(handle) is not var (type, length) || type != RegularType)
-        {
-            handle.Dispose();
-            throw new IOException($"{path} is not a regular file");
-        }
-        size = length;
-        return handle;
-    }
+    public static SafeFileHandle OpenAppend(string path, out long size, out string? replacedLink) =>
+        OpenRegular(path, OWriteOnly | OAppend | OCreate | ONonBlocking | ONoControllingTerminal, 0b110_110_110, out size, out replacedLink);
 
     /// <summary>Writes all of the bytes at the end of a file opened for appending.</summary>
     public static unsafe void Append(SafeFileHandle handle, ReadOnlySpan<byte> bytes)
@@ -139,18 +122,7 @@ public static partial class UnixFile
     /// </summary>
     public static SafeFileHandle? TryLock(string path)
     {
-        var descriptor = Open(path, OReadWrite | OCreate | ONoFollow | OCloseOnExec, 0b110_100_100);
-        if (descriptor < 0 && Marshal.GetLastPInvokeError() == TooManyLinks)
-        {
-            File.Delete(path);
-            descriptor = Open(path, OReadWrite | OCreate | OExclusive | ONoFollow | OCloseOnExec, 0b110_100_100);
-        }
-        var handle = Checked(descriptor, path);
-        if (Describe(handle) is not var (type, _) || type != RegularType)
-        {
-            handle.Dispose();
-            throw new IOException($"{path} is not a regular file");
-        }
+        var handle = OpenRegular(path, OReadWrite | OCreate, 0b110_100_100, out _, out _);
         if (Flock(handle, LockExclusive | LockNonBlocking) == 0)
         {
             return handle;
@@ -158,6 +130,30 @@ public static partial class UnixFile
         var error = Marshal.GetLastPInvokeError();
         handle.Dispose();
         return error == WouldBlock ? null : throw new IOException($"{path} could not be locked: {Marshal.GetPInvokeErrorMessage(error)}");
+    }
+
+    /// <summary>
+    /// Opens a regular file, made when missing. A symbolic link in its place is removed and a file
+    /// made instead, with the link's target reported; anything else that is not a regular file is refused.
+    /// </summary>
+    private static SafeFileHandle OpenRegular(string path, int flags, int mode, out long size, out string? replacedLink)
+    {
+        replacedLink = null;
+        var descriptor = Open(path, flags | ONoFollow | OCloseOnExec, mode);
+        if (descriptor < 0 && Marshal.GetLastPInvokeError() == TooManyLinks)
+        {
+            replacedLink = File.ResolveLinkTarget(path, returnFinalTarget: false)?.FullName ?? "?";
+            File.Delete(path);
+            descriptor = Open(path, flags | OExclusive | ONoFollow | OCloseOnExec, mode);
+        }
+        var handle = Checked(descriptor, path);
+        if (Describe(handle) is not var (type, length) || type != RegularType)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} is not a regular file");
+        }
+        size = length;
+        return handle;
     }
 
     /// <summary>Whether a process with this id is running; a folder of /proc says so.</summary>
